@@ -1,0 +1,182 @@
+using Dustline.Platform.Audio;
+using Dustline.Platform.Core;
+
+namespace Dustline.Platform.Tests.Audio;
+
+public sealed class AudioSourceTests
+{
+    private static readonly AudioClip OneSecond = AudioClip.Silent("one second", 1f);
+
+    [Theory]
+    [InlineData(1f, 60)]
+    [InlineData(2f, 30)]
+    [InlineData(0.5f, 120)]
+    public void OneShotEndsAfterClipLengthOverPitch(float pitch, int frames)
+    {
+        using var test = new AudioTestWorld();
+        var source = test.CreateSource();
+        source.Pitch = pitch;
+
+        source.PlayOneShot(OneSecond);
+        test.StepFrames(frames - 1);
+        Assert.True(source.IsPlaying);
+        Assert.Single(test.Audio.Voices);
+
+        test.StepFrames(1);
+        Assert.False(source.IsPlaying);
+        Assert.Empty(test.Audio.Voices);
+    }
+
+    [Fact]
+    public void PitchChangedMidwayPlaysTheRestAtTheNewRate()
+    {
+        using var test = new AudioTestWorld();
+        var source = test.CreateSource(clip: OneSecond);
+        source.Play();
+        test.StepFrames(30);
+        Assert.Equal(0.5f, source.PlaybackTime, 4);
+
+        source.Pitch = 2f;
+        test.StepFrames(14);
+        Assert.True(source.IsPlaying);
+        test.StepFrames(1);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void ScheduledPlayWaitsForTheAudioClockAndThenRunsItsLength()
+    {
+        using var test = new AudioTestWorld();
+        var backend = new RecordingAudioBackend(test.Audio);
+        test.Audio.UseBackend(backend);
+        var source = test.CreateSource(clip: OneSecond);
+        double startAt = test.Audio.DspTime + 0.5;
+
+        source.PlayScheduled(startAt);
+        test.StepFrames(29);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0f, source.PlaybackTime);
+        Assert.Empty(backend.Calls);
+
+        test.StepFrames(1);
+        var start = Assert.Single(backend.Calls);
+        Assert.Equal("start", start.Call);
+        Assert.Equal(startAt, start.At, 6);
+
+        test.StepFrames(15);
+        Assert.Equal(0.25f, source.PlaybackTime, 4);
+        test.StepFrames(44);
+        Assert.True(source.IsPlaying);
+        test.StepFrames(1);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(("stop", start.VoiceId), (backend.Calls[^1].Call, backend.Calls[^1].VoiceId));
+        Assert.Equal(startAt + 1.0, backend.Calls[^1].At, 6);
+    }
+
+    [Fact]
+    public void LoopNeverEndsAndPauseHoldsThePosition()
+    {
+        using var test = new AudioTestWorld();
+        var source = test.CreateSource(clip: OneSecond);
+        source.Loop = true;
+        source.Play();
+        test.StepFrames(150);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, source.PlaybackTime, 4);
+
+        source.Pause();
+        test.StepFrames(60);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0.5f, source.PlaybackTime, 4);
+
+        // Play on a paused clip resumes it where it stood.
+        source.Play();
+        test.StepFrames(15);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.75f, source.PlaybackTime, 4);
+
+        // Without looping the current cycle still finishes.
+        source.Loop = false;
+        test.StepFrames(14);
+        Assert.True(source.IsPlaying);
+        test.StepFrames(1);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void StopAndDisablingEndMainClipAndOneShots()
+    {
+        using var test = new AudioTestWorld();
+        var source = test.CreateSource(clip: OneSecond);
+        source.Loop = true;
+        source.Play();
+        source.PlayOneShot(OneSecond);
+        source.PlayOneShot(OneSecond, 0.5f);
+        test.StepFrames(1);
+        Assert.Equal(3, test.Audio.Voices.Count);
+
+        source.Stop();
+        Assert.False(source.IsPlaying);
+        Assert.Empty(test.Audio.Voices);
+
+        source.Play();
+        source.PlayOneShot(OneSecond);
+        source.Enabled = false;
+        Assert.False(source.IsPlaying);
+        Assert.Empty(test.Audio.Voices);
+
+        source.Play();
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void AudioClockRunsWhileTheGameIsPaused()
+    {
+        using var test = new AudioTestWorld();
+        var source = test.CreateSource();
+        test.World.Time.TimeScale = 0f;
+        source.PlayOneShot(OneSecond);
+        test.StepFrames(60);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void PlayOnAwakePlaysWheneverTheSourceIsEnabled()
+    {
+        using var test = new AudioTestWorld();
+        GameObject holder;
+        AudioSource source;
+        using (test.World.BeginBuild())
+        {
+            holder = test.World.CreateObject("ambience");
+            source = holder.AddComponent(new AudioSource { Clip = OneSecond });
+            Assert.False(source.IsPlaying);
+        }
+        Assert.True(source.IsPlaying);
+
+        holder.SetActive(false);
+        Assert.False(source.IsPlaying);
+        holder.SetActive(true);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void ClipAtPointPlaysInTheWorldAndRemovesItsObject()
+    {
+        using var test = new AudioTestWorld();
+        int before = test.World.ObjectCount;
+
+        var source = AudioSource.PlayClipAtPoint(test.World, OneSecond, new(3f, 0f, 0f), 0.75f);
+        source.MinDistance = 3f;
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1f, source.SpatialBlend);
+        Assert.Equal(0.75f, source.Volume);
+        Assert.Equal(before + 1, test.World.ObjectCount);
+
+        test.StepFrames(59);
+        Assert.False(source.GameObject.IsDestroyed);
+        test.StepFrames(1);
+        Assert.True(source.GameObject.IsDestroyed);
+        Assert.Equal(before, test.World.ObjectCount);
+    }
+}
