@@ -179,4 +179,33 @@ public sealed class AudioSourceTests
         Assert.True(source.GameObject.IsDestroyed);
         Assert.Equal(before, test.World.ObjectCount);
     }
+
+    [Fact]
+    public void RepeatedShotsOnARunningSourceAllocateNothing()
+    {
+        using var test = new AudioTestWorld();
+        test.World.CreateObject("camera").AddComponent<AudioListener>();
+        var gun = test.CreateSource(new(2f, 0f, -5f), AudioClip.Silent("loop", 2f));
+        gun.SpatialBlend = 1f;
+        gun.Loop = true;
+        gun.Play();
+        var shot = AudioClip.Silent("shot", 0.1f);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            if (frame % 3 == 0)
+                gun.PlayOneShot(shot, 0.8f);
+            test.StepFrames(1);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            if (frame % 3 == 0)
+                gun.PlayOneShot(shot, 0.8f);
+            test.StepFrames(1);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(gun.IsPlaying);
+    }
 }

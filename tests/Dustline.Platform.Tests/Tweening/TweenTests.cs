@@ -168,6 +168,23 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(0, TweenRunner.Of(_world).Count);
     }
 
+    [Fact]
+    public void RunningTweensAllocateNothing()
+    {
+        var box = _world.CreateObject("box");
+        var dial = _world.CreateObject("dial");
+        Tween.MoveTo(box, TweenArgs.Hash("x", 4f, "time", 0.5f, "loopType", "pingPong", "easeType", "spring"));
+        Tween.RotateTo(dial, TweenArgs.Hash("y", 90f, "time", 0.7f, "loopType", "loop", "ignoreTimeScale", true));
+        for (int i = 0; i < 60; i++)
+            _world.Step(1 / 60.0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+            _world.Step(1 / 60.0);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData("time", "soon")]
     [InlineData("position", 3f)]
