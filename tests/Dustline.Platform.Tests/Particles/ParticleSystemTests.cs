@@ -72,7 +72,7 @@ public sealed class ParticleSystemTests : IDisposable
             GravityModifier = 0.5f,
             ShapeRadius = 0.2f,
             SizeOverLifetime = FloatCurve.Linear(1f, 0f),
-            ColorOverLifetime = ColorGradient.Fade(Vector4.One, new Vector4(1f, 0f, 0f, 0f)),
+            ColorOverLifetime = ColorGradient.Fade(Color.White, Color.Red.WithAlpha(0f)),
         });
         var dust = CreateSystem(new ParticleSystem { EmissionRate = 50f, SimulationSpace = SimulationSpace.World });
         for (int i = 0; i < 120; i++)
@@ -150,9 +150,9 @@ public sealed class ParticleSystemTests : IDisposable
             PlayOnAwake = false,
             StartLifetime = 1f,
             StartSize = 2f,
-            StartColor = new Vector4(1f, 1f, 1f, 0.8f),
+            StartColor = Color.White.WithAlpha(0.8f),
             SizeOverLifetime = new FloatCurve((0f, 0.5f), (0.5f, 1f), (1f, 0f)),
-            ColorOverLifetime = ColorGradient.Fade(Vector4.One, new Vector4(1f, 0f, 0f, 0f)),
+            ColorOverLifetime = ColorGradient.Fade(Color.White, Color.Red.WithAlpha(0f)),
         });
         puff.Emit(1);
         Assert.Equal(1f, puff.Particles[0].Size);
@@ -162,7 +162,7 @@ public sealed class ParticleSystemTests : IDisposable
         _world.Step(Quarter);
         var p = puff.Particles[0];
         Assert.Equal(2f, p.Size, 5);
-        Assert.Equal(new Vector4(1f, 0.5f, 0.5f, 0.4f), p.Color);
+        Assert.Equal(new Color(1f, 0.5f, 0.5f, 0.4f), p.Color);
         Assert.Equal(0.5f, p.Age);
     }
 

@@ -8,8 +8,8 @@ public struct Particle
     internal Vector3 SimPosition;
     internal Vector3 SimVelocity;
     internal Vector3 WorldPosition;
-    internal Vector4 StartColor;
-    internal Vector4 CurrentColor;
+    internal Color StartColor;
+    internal Color CurrentColor;
     internal float StartSize;
     internal float CurrentSize;
     internal float Elapsed;
@@ -22,7 +22,7 @@ public struct Particle
     public readonly Vector3 Velocity => SimVelocity;
 
     public readonly float Size => CurrentSize;
-    public readonly Vector4 Color => CurrentColor;
+    public readonly Color Color => CurrentColor;
 
     /// <summary>Seconds since it was emitted.</summary>
     public readonly float Age => Elapsed;

@@ -44,7 +44,7 @@ public sealed class ParticleSystem : Behaviour, ILateUpdatable
     public FloatRange StartLifetime { get; set; } = 5f;
     public FloatRange StartSpeed { get; set; } = 5f;
     public FloatRange StartSize { get; set; } = 1f;
-    public Vector4 StartColor { get; set; } = Vector4.One;
+    public Color StartColor { get; set; } = Color.White;
 
     /// <summary>Degrees between the emitter's forward and the edge of the spray; 180 sprays all round.</summary>
     public float ConeAngle { get; set; } = 25f;
@@ -147,11 +147,16 @@ public sealed class ParticleSystem : Behaviour, ILateUpdatable
 
     protected override void OnEnable()
     {
+        RenderWorld.Of(World).Add(this);
         if (PlayOnAwake)
             Play();
     }
 
-    protected override void OnDisable() => Stop(clear: true);
+    protected override void OnDisable()
+    {
+        RenderWorld.Of(World).Remove(this);
+        Stop(clear: true);
+    }
 
     private void Simulate(float seconds)
     {
