@@ -61,8 +61,12 @@ public sealed class AudioSystem : IWorldSystem
         _backend = backend;
         _backend.SetListener(ListenerPose);
         foreach (var voice in _voices)
-            if (voice.IsSounding)
-                _backend.StartVoice(voice);
+        {
+            if (!voice.IsSounding)
+                continue;
+            voice.BackendData = null;
+            _backend.StartVoice(voice);
+        }
     }
 
     void IWorldSystem.FrameEnd()

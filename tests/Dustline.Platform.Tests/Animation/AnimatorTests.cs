@@ -1,12 +1,13 @@
 using Dustline.Platform.Animation;
 using Dustline.Platform.Core;
+using Dustline.Platform.Tests.Core;
 
 namespace Dustline.Platform.Tests.Animation;
 
 public sealed class AnimatorTests
 {
     [Fact]
-    public void TriggerIsConsumedOnce()
+    public void A_trigger_is_consumed_once()
     {
         var animator = new Animator();
         Assert.False(animator.ConsumeTrigger("Fire"));
@@ -25,7 +26,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void ParametersHoldTheirValuesAndKeepTheirKinds()
+    public void Parameters_hold_their_values_and_keep_their_kinds()
     {
         var animator = new Animator();
         Assert.False(animator.GetBool("Reload"));
@@ -50,43 +51,43 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void StatesAdvanceWithSpeedAndTheirClock()
+    public void States_advance_with_speed_and_their_clock()
     {
-        using var world = new World { RethrowErrors = true };
+        using var world = TestWorld.Create();
         var animator = world.CreateObject("soldier").AddComponent<Animator>();
         animator.AddState("Run", 0.5f);
         animator.AddState("Die", 1f, loop: false);
         animator.AddState("Crosshair", 1f);
 
         animator.Play("Run");
-        Step(world, 45);
+        world.Frames(45);
         Assert.Equal("Run", animator.CurrentState);
         Assert.Equal(1.5f, animator.NormalizedTime, 3);
 
         animator.Play("Die", 0.5f);
         animator.Speed = 2f;
-        Step(world, 12);
+        world.Frames(12);
         Assert.Equal(0.9f, animator.NormalizedTime, 3);
-        Step(world, 12);
+        world.Frames(12);
         Assert.Equal(1f, animator.NormalizedTime);
 
         // Scaled time stands still while the game is paused; an animator on real time does not.
         animator.Play("Crosshair");
         animator.Speed = 1f;
         world.Time.TimeScale = 0f;
-        Step(world, 30);
+        world.Frames(30);
         Assert.Equal(0f, animator.NormalizedTime);
         animator.UseUnscaledTime = true;
-        Step(world, 30);
+        world.Frames(30);
         Assert.Equal(0.5f, animator.NormalizedTime, 3);
 
         animator.Enabled = false;
-        Step(world, 30);
+        world.Frames(30);
         Assert.Equal(0.5f, animator.NormalizedTime, 3);
     }
 
     [Fact]
-    public void PlayingAnUnknownStateIsLoggedAndChangesNothing()
+    public void Playing_an_unknown_state_is_logged_and_changes_nothing()
     {
         using var world = new World();
         var animator = world.CreateObject("soldier").AddComponent<Animator>();
@@ -98,11 +99,5 @@ public sealed class AnimatorTests
         Assert.Equal("Idle", animator.CurrentState);
         Assert.Equal(0.25f, animator.NormalizedTime);
         Assert.Contains(world.Log.RecentLines, line => line.Contains("Dance"));
-    }
-
-    private static void Step(World world, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-            world.Step(1 / 60.0);
     }
 }

@@ -14,7 +14,7 @@ public sealed class AudioMixTests
     [InlineData(1f, AudioRolloff.Logarithmic, 0.08f, 1f)]
     [InlineData(1f, AudioRolloff.Linear, 0.8f * 2f / 11f, 1f)]
     [InlineData(0.5f, AudioRolloff.Logarithmic, 0.8f * 0.55f, 0.5f)]
-    public void GainAndPanFollowSpatialBlendAndDistance(float blend, AudioRolloff rolloff, float gain, float pan)
+    public void Gain_and_pan_follow_the_spatial_blend_and_the_distance(float blend, AudioRolloff rolloff, float gain, float pan)
     {
         using var test = new AudioTestWorld();
         var ears = test.World.CreateObject("camera");
@@ -34,7 +34,7 @@ public sealed class AudioMixTests
     }
 
     [Fact]
-    public void ListenerTurningAroundSwapsTheSides()
+    public void A_listener_turning_round_swaps_the_sides()
     {
         using var test = new AudioTestWorld();
         var ears = test.World.CreateObject("camera");
@@ -49,7 +49,7 @@ public sealed class AudioMixTests
     }
 
     [Fact]
-    public void MutesSilenceWithoutStopping()
+    public void Master_and_source_mutes_silence_without_stopping()
     {
         using var test = new AudioTestWorld();
         var source = test.CreateSource(clip: Long);

@@ -11,7 +11,7 @@ public sealed class AudioSourceTests
     [InlineData(1f, 60)]
     [InlineData(2f, 30)]
     [InlineData(0.5f, 120)]
-    public void OneShotEndsAfterClipLengthOverPitch(float pitch, int frames)
+    public void A_one_shot_ends_after_its_clip_length_over_the_pitch(float pitch, int frames)
     {
         using var test = new AudioTestWorld();
         var source = test.CreateSource();
@@ -28,7 +28,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void PitchChangedMidwayPlaysTheRestAtTheNewRate()
+    public void A_pitch_changed_midway_plays_the_rest_at_the_new_rate()
     {
         using var test = new AudioTestWorld();
         var source = test.CreateSource(clip: OneSecond);
@@ -44,7 +44,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void ScheduledPlayWaitsForTheAudioClockAndThenRunsItsLength()
+    public void Scheduled_play_waits_for_the_audio_clock_and_then_runs_its_length()
     {
         using var test = new AudioTestWorld();
         var backend = new RecordingAudioBackend(test.Audio);
@@ -74,7 +74,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void LoopNeverEndsAndPauseHoldsThePosition()
+    public void A_loop_never_ends_and_a_pause_holds_the_position()
     {
         using var test = new AudioTestWorld();
         var source = test.CreateSource(clip: OneSecond);
@@ -104,7 +104,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void StopAndDisablingEndMainClipAndOneShots()
+    public void Stop_and_disabling_end_the_main_clip_and_the_one_shots()
     {
         using var test = new AudioTestWorld();
         var source = test.CreateSource(clip: OneSecond);
@@ -130,7 +130,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void AudioClockRunsWhileTheGameIsPaused()
+    public void The_audio_clock_runs_while_the_game_is_paused()
     {
         using var test = new AudioTestWorld();
         var source = test.CreateSource();
@@ -141,7 +141,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void PlayOnAwakePlaysWheneverTheSourceIsEnabled()
+    public void Play_on_awake_plays_whenever_the_source_is_enabled()
     {
         using var test = new AudioTestWorld();
         GameObject holder;
@@ -161,7 +161,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void ClipAtPointPlaysInTheWorldAndRemovesItsObject()
+    public void A_clip_at_a_point_plays_in_the_world_and_removes_its_object()
     {
         using var test = new AudioTestWorld();
         int before = test.World.ObjectCount;
@@ -181,7 +181,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void RepeatedShotsOnARunningSourceAllocateNothing()
+    public void Repeated_shots_on_a_running_source_allocate_nothing()
     {
         using var test = new AudioTestWorld();
         test.World.CreateObject("camera").AddComponent<AudioListener>();

@@ -1,17 +1,16 @@
 using System.Numerics;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
+using Dustline.Platform.Tests.Core;
 
 namespace Dustline.Platform.Tests.Audio;
 
-/// <summary>A world with an audio system on the silent backend, stepped in 60 Hz frames.</summary>
+/// <summary>A test world with its audio system on the silent backend.</summary>
 internal sealed class AudioTestWorld : IDisposable
 {
-    public const double Frame = 1 / 60.0;
-
     public AudioTestWorld()
     {
-        World = new World { RethrowErrors = true };
+        World = TestWorld.Create();
         Audio = new AudioSystem(World);
         World.AddSystem(Audio);
     }
@@ -26,11 +25,7 @@ internal sealed class AudioTestWorld : IDisposable
         return holder.AddComponent(new AudioSource { Clip = clip, PlayOnAwake = false });
     }
 
-    public void StepFrames(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-            World.Step(Frame);
-    }
+    public void StepFrames(int frames) => World.Frames(frames);
 
     public void Dispose() => World.Dispose();
 }

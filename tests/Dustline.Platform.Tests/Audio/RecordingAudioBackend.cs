@@ -6,7 +6,6 @@ namespace Dustline.Platform.Tests.Audio;
 internal sealed class RecordingAudioBackend(AudioSystem system) : IAudioBackend
 {
     public List<(string Call, int VoiceId, double At)> Calls { get; } = [];
-    public AudioListenerPose Listener { get; private set; }
 
     public void StartVoice(AudioVoice voice) => Calls.Add(("start", voice.Id, system.DspTime));
 
@@ -14,5 +13,5 @@ internal sealed class RecordingAudioBackend(AudioSystem system) : IAudioBackend
 
     public void StopVoice(AudioVoice voice) => Calls.Add(("stop", voice.Id, system.DspTime));
 
-    public void SetListener(in AudioListenerPose pose) => Listener = pose;
+    public void SetListener(in AudioListenerPose pose) { }
 }

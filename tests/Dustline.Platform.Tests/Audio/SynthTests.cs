@@ -17,7 +17,7 @@ public sealed class SynthTests
 
     [Theory]
     [MemberData(nameof(Recipes))]
-    public void RecipesAreFixedBySeedAndStayInRange(string name, Func<int, AudioClip> recipe)
+    public void Recipes_are_fixed_by_their_seed_and_stay_in_range(string name, Func<int, AudioClip> recipe)
     {
         var first = recipe(7);
         var again = recipe(7);
@@ -36,7 +36,7 @@ public sealed class SynthTests
     [InlineData("gunshot", 0.1f)]
     [InlineData("footstep", 0.06f)]
     [InlineData("click", 0.015f)]
-    public void HitsPutTheirEnergyUpFront(string name, float attackSeconds)
+    public void Hits_put_their_energy_up_front(string name, float attackSeconds)
     {
         var clip = name switch
         {
@@ -50,7 +50,7 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void WindLoopKeepsItsLoudnessAndMeetsItselfAtTheSeam()
+    public void The_wind_loop_keeps_its_loudness_and_meets_itself_at_the_seam()
     {
         var wind = SoundRecipes.WindLoop(4f);
         Assert.Equal(4f, wind.Length, 3);
@@ -67,7 +67,7 @@ public sealed class SynthTests
     [InlineData(Waveform.Square, 250f)]
     [InlineData(Waveform.Saw, 100f)]
     [InlineData(Waveform.Triangle, 1000f)]
-    public void TonesHaveTheirFrequency(Waveform wave, float frequency)
+    public void Tones_have_their_frequency(Waveform wave, float frequency)
     {
         var tone = Synth.Create(1f, Rate).Tone(wave, frequency, 0.5f);
         Assert.InRange(UpwardCrossings(tone.Samples), frequency - 2, frequency + 2);
@@ -75,7 +75,7 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void SweepsGlideBetweenTheirPitches()
+    public void Sweeps_glide_between_their_pitches()
     {
         var sweep = Synth.Create(1f, Rate).Sweep(Waveform.Sine, 200f, 800f);
         int firstTenth = UpwardCrossings(sweep.Samples[..(Rate / 10)]);
@@ -96,7 +96,7 @@ public sealed class SynthTests
     [InlineData(FilterKind.OnePoleLowPass, 200f, 8000f, false)]
     [InlineData(FilterKind.OnePoleHighPass, 2000f, 9000f, true)]
     [InlineData(FilterKind.OnePoleHighPass, 2000f, 50f, false)]
-    public void FiltersPassOrStopTones(FilterKind kind, float cutoff, float toneHz, bool passes)
+    public void Filters_pass_or_stop_tones(FilterKind kind, float cutoff, float toneHz, bool passes)
     {
         var tone = Synth.Create(0.5f, Rate).Tone(Waveform.Sine, toneHz);
         double before = Energy(tone.Samples[(Rate / 10)..]);
@@ -109,7 +109,7 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void NoiseColoursTiltTowardsTheLows()
+    public void Noise_colours_tilt_towards_the_lows()
     {
         // Sample-to-sample change measures brightness: white hisses, pink is darker, brown darker still.
         float white = AverageStep(Synth.Create(1f, Rate, seed: 3).Noise(NoiseColor.White).Normalize().Samples);
@@ -124,11 +124,11 @@ public sealed class SynthTests
     [InlineData(0.5f, 0.5f)]
     [InlineData(0.9f, 0.25f)]
     [InlineData(1f, 0f)]
-    public void AdsrRisesFallsHoldsAndReleases(float time, float level) =>
+    public void Adsr_rises_falls_holds_and_releases(float time, float level) =>
         Assert.Equal(level, Envelope.Adsr(0.05f, 0.1f, 0.5f, 0.2f).Level(time, 1f), 4);
 
     [Fact]
-    public void ExponentialDecayFallsToOneOverEEachTimeConstant()
+    public void Exponential_decay_falls_to_one_over_e_each_time_constant()
     {
         var decay = Envelope.ExponentialDecay(0.1f, attack: 0f);
         Assert.Equal(1f, decay.Level(0f, 1f), 4);
@@ -137,7 +137,7 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void MixAndAppendLayBuffersOnTheTimeline()
+    public void Mix_and_append_lay_buffers_on_the_timeline()
     {
         // Half a cycle of a 1 Hz square wave is a steady level.
         var a = Synth.Create(0.5f, 1000).Tone(Waveform.Square, 1f, 0.25f);
@@ -156,7 +156,7 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void ClipsAreLimitedAndDistortionKeepsThePeak()
+    public void Clips_are_limited_and_distortion_keeps_full_scale()
     {
         var loud = Synth.Create(0.1f, Rate).Tone(Waveform.Sine, 100f, 3f);
         foreach (float s in loud.ToClip("loud").Samples)
@@ -168,7 +168,7 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void WavFileHoldsTheClipAsSixteenBitPcm()
+    public void A_wav_file_holds_the_clip_as_sixteen_bit_pcm()
     {
         var clip = new AudioClip("ramp", 8000, [0f, 0.5f, -1f, 1f]);
         var bytes = WavFile.Encode(clip);

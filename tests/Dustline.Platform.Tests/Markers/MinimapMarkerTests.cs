@@ -1,15 +1,16 @@
 using System.Numerics;
 using Dustline.Platform.Core;
 using Dustline.Platform.Markers;
+using Dustline.Platform.Tests.Core;
 
 namespace Dustline.Platform.Tests.Markers;
 
 public sealed class MinimapMarkerTests
 {
     [Fact]
-    public void OnlyEnabledActiveMarkersOnActiveObjectsAreListed()
+    public void Only_enabled_active_markers_on_active_objects_are_listed()
     {
-        using var world = new World { RethrowErrors = true };
+        using var world = TestWorld.Create();
         var soldier = world.CreateObject("soldier");
         soldier.Transform.Position = new Vector3(5f, 0f, -3f);
         soldier.Transform.Rotation = Rotations.FromEuler(0f, 90f, 0f);

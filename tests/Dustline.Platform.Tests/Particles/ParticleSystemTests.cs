@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Platform.Core;
+using Dustline.Platform.Tests.Core;
 using Dustline.Platform.Rendering;
 
 namespace Dustline.Platform.Tests.Particles;
@@ -8,12 +9,12 @@ public sealed class ParticleSystemTests : IDisposable
 {
     private const double Quarter = 0.25;
 
-    private readonly World _world = new(seed: 5) { RethrowErrors = true };
+    private readonly World _world = TestWorld.Create(seed: 5);
 
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void EmittedParticlesDieAfterTheirLifetime()
+    public void Emitted_particles_die_after_their_lifetime()
     {
         var sparks = CreateSystem(new ParticleSystem { PlayOnAwake = false, StartLifetime = new FloatRange(0.5f, 1f) });
 
@@ -36,7 +37,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void EmissionIsCappedByMaxParticles()
+    public void Emission_is_capped_by_max_particles()
     {
         var sparks = CreateSystem(new ParticleSystem { PlayOnAwake = false, MaxParticles = 100 });
         sparks.Emit(250);
@@ -47,12 +48,11 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void RateEmissionReachesASteadyCountAndAOneTimeCycleEndsOnTime()
+    public void Rate_emission_reaches_a_steady_count_and_a_one_time_cycle_ends_on_time()
     {
         var smoke = CreateSystem(new ParticleSystem { EmissionRate = 120f, StartLifetime = 0.5f });
         var burst = CreateSystem(new ParticleSystem { EmissionRate = 10f, StartLifetime = 10f, Duration = 1f, Loop = false });
-        for (int i = 0; i < 120; i++)
-            _world.Step(1 / 60.0);
+        _world.Frames(120);
 
         Assert.InRange(smoke.ParticleCount, 58, 62);
         Assert.True(smoke.IsPlaying);
@@ -62,7 +62,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void SteadyEmissionAllocatesNothing()
+    public void Steady_emission_allocates_nothing()
     {
         var smoke = CreateSystem(new ParticleSystem
         {
@@ -75,14 +75,13 @@ public sealed class ParticleSystemTests : IDisposable
             ColorOverLifetime = ColorGradient.Fade(Color.White, Color.Red.WithAlpha(0f)),
         });
         var dust = CreateSystem(new ParticleSystem { EmissionRate = 50f, SimulationSpace = SimulationSpace.World });
-        for (int i = 0; i < 120; i++)
-            _world.Step(1 / 60.0);
+        _world.Frames(120);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++)
         {
             smoke.Transform.Position += new Vector3(0.01f, 0f, 0f);
-            _world.Step(1 / 60.0);
+            _world.Frames(1);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
@@ -91,7 +90,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void ParticlesLeaveWithinTheConeAtTheirSpeedAndFall()
+    public void Particles_leave_within_the_cone_at_their_speed_and_fall()
     {
         var fountain = CreateSystem(new ParticleSystem
         {
@@ -127,7 +126,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void LocalParticlesFollowTheEmitterAndWorldParticlesStay()
+    public void Local_particles_follow_the_emitter_and_world_particles_stay()
     {
         var torch = CreateSystem(new ParticleSystem { PlayOnAwake = false, StartSpeed = 0f });
         var trail = CreateSystem(new ParticleSystem { PlayOnAwake = false, StartSpeed = 0f, SimulationSpace = SimulationSpace.World });
@@ -143,7 +142,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void SizeAndColourChangeOverTheLife()
+    public void Size_and_colour_change_over_the_life()
     {
         var puff = CreateSystem(new ParticleSystem
         {
@@ -167,7 +166,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void StopLetsParticlesLiveOnWhileClearAndDisablingRemoveThem()
+    public void Stop_lets_particles_live_on_while_clear_and_disabling_remove_them()
     {
         var smoke = CreateSystem(new ParticleSystem { EmissionRate = 40f });
         _world.Step(Quarter);
@@ -182,14 +181,16 @@ public sealed class ParticleSystemTests : IDisposable
 
         smoke.Play();
         _world.Step(Quarter);
+        Assert.Contains(smoke, RenderWorld.Of(_world).ParticleSystems);
         smoke.GameObject.SetActive(false);
         Assert.Equal(0, smoke.ParticleCount);
+        Assert.DoesNotContain(smoke, RenderWorld.Of(_world).ParticleSystems);
         smoke.GameObject.SetActive(true);
         Assert.True(smoke.IsPlaying);
     }
 
     [Fact]
-    public void EffectsDrawOnlyFromTheCosmeticStream()
+    public void Effects_draw_only_from_the_cosmetic_stream()
     {
         var sparks = CreateSystem(new ParticleSystem
         {

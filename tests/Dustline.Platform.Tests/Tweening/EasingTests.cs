@@ -8,7 +8,7 @@ public sealed class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryCurveStartsAtTheStartAndEndsAtTheDestination(EaseType ease)
+    public void Every_curve_starts_at_the_start_and_ends_at_the_destination(EaseType ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(ease == EaseType.Punch ? 0f : 1f, Easing.Evaluate(ease, 1f));
@@ -30,7 +30,7 @@ public sealed class EasingTests
     [InlineData("Back")]
     [InlineData("Elastic")]
     [InlineData("Bounce")]
-    public void OutIsInMirroredAndInOutMeetsHalfWay(string family)
+    public void Out_is_in_mirrored_and_in_out_meets_half_way(string family)
     {
         var ease = Enum.Parse<EaseType>("EaseIn" + family);
         var easeOut = Enum.Parse<EaseType>("EaseOut" + family);
@@ -50,14 +50,14 @@ public sealed class EasingTests
     [InlineData(EaseType.EaseInCubic, 0.5f, 0.125f)]
     [InlineData(EaseType.EaseOutSine, 1f / 3f, 0.5f)]
     [InlineData(EaseType.EaseOutExpo, 0.1f, 0.5f)]
-    public void CurvesHaveTheirShape(EaseType ease, float t, float value) =>
+    public void Curves_have_their_shape(EaseType ease, float t, float value) =>
         Assert.Equal(value, Easing.Evaluate(ease, t), 1e-5);
 
     [Theory]
     [InlineData(EaseType.EaseOutBack)]
     [InlineData(EaseType.EaseOutElastic)]
     [InlineData(EaseType.Spring)]
-    public void SpringyCurvesOvershoot(EaseType ease)
+    public void Springy_curves_overshoot(EaseType ease)
     {
         float peak = 0f;
         for (float t = 0f; t <= 1f; t += 0.01f)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Platform.Core;
+using Dustline.Platform.Tests.Core;
 using Dustline.Platform.Tweening;
 
 namespace Dustline.Platform.Tests.Tweening;
@@ -9,12 +10,12 @@ public sealed class TweenTests : IDisposable
     // Quarter-second frames keep every expected value exact in binary floating point.
     private const double Quarter = 0.25;
 
-    private readonly World _world = new() { RethrowErrors = true };
+    private readonly World _world = TestWorld.Create();
 
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void PingPongRunsThereAndBackEveryTwoPeriods()
+    public void Ping_pong_runs_there_and_back_every_two_periods()
     {
         var box = _world.CreateObject("box");
         Tween.MoveTo(box, TweenArgs.Hash("position", new Vector3(8f, 0f, 0f), "time", 1f, "easeType", "linear", "loopType", "pingPong"));
@@ -29,7 +30,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void LoopJumpsBackToTheStart()
+    public void A_loop_jumps_back_to_the_start()
     {
         var box = _world.CreateObject("box");
         box.Transform.Position = new Vector3(0f, 4f, 0f);
@@ -44,7 +45,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void IgnoringTheTimeScaleKeepsMovingWhileTheGameIsPaused()
+    public void Ignoring_the_time_scale_keeps_moving_while_the_game_is_paused()
     {
         var menu = _world.CreateObject("menu");
         var world = _world.CreateObject("world");
@@ -64,7 +65,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void ScaleFromStartsAtTheGivenScaleAndEndsAtTheOriginal()
+    public void Scale_from_starts_at_the_given_scale_and_ends_at_the_original()
     {
         var panel = _world.CreateObject("panel");
         panel.Transform.LocalScale = new Vector3(2f, 3f, 1f);
@@ -92,7 +93,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void ScaleFromReplayedMidwayStillReturnsToTheOriginal()
+    public void Scale_from_replayed_midway_still_returns_to_the_original()
     {
         var panel = _world.CreateObject("panel");
         var args = TweenArgs.Hash("scale", Vector3.Zero, "time", 1f, "easeType", "linear");
@@ -110,7 +111,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void RotateToTurnsOneAxisTheShortWayInLocalSpace()
+    public void Rotate_to_turns_one_axis_the_short_way_in_local_space()
     {
         var parent = _world.CreateObject("parent");
         parent.Transform.Rotation = Rotations.FromEuler(0f, 90f, 0f);
@@ -127,7 +128,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void SpeedSetsTheDurationFromTheDistance()
+    public void Speed_sets_the_duration_from_the_distance()
     {
         var box = _world.CreateObject("box");
         Tween.MoveTo(box, TweenArgs.Hash("position", new Vector3(0f, 0f, -10f), "speed", 20f, "time", 5f, "easeType", "linear"));
@@ -139,7 +140,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void StoppingHoldsOrFinishesWithoutTheCallback()
+    public void Stopping_holds_or_finishes_without_the_callback()
     {
         var held = _world.CreateObject("held");
         var finished = _world.CreateObject("finished");
@@ -159,7 +160,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void TweensOfDestroyedObjectsAreDropped()
+    public void Tweens_of_destroyed_objects_are_dropped()
     {
         var box = _world.CreateObject("box");
         Tween.ScaleTo(box, TweenArgs.Hash("scale", new Vector3(2f), "time", 1f));
@@ -169,18 +170,16 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void RunningTweensAllocateNothing()
+    public void Running_tweens_allocate_nothing()
     {
         var box = _world.CreateObject("box");
         var dial = _world.CreateObject("dial");
         Tween.MoveTo(box, TweenArgs.Hash("x", 4f, "time", 0.5f, "loopType", "pingPong", "easeType", "spring"));
         Tween.RotateTo(dial, TweenArgs.Hash("y", 90f, "time", 0.7f, "loopType", "loop", "ignoreTimeScale", true));
-        for (int i = 0; i < 60; i++)
-            _world.Step(1 / 60.0);
+        _world.Frames(60);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
-            _world.Step(1 / 60.0);
+        _world.Frames(300);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
@@ -192,11 +191,11 @@ public sealed class TweenTests : IDisposable
     [InlineData("loopType", 7)]
     [InlineData("isLocal", "yes")]
     [InlineData("colour", 1f)]
-    public void MalformedArgumentsAreRefused(string name, object value) =>
+    public void Malformed_arguments_are_refused(string name, object value) =>
         Assert.Throws<ArgumentException>(() => TweenArgs.Hash(name, value));
 
     [Fact]
-    public void ArgumentNamesIgnoreCaseAndNumbersMayBeAnyKind()
+    public void Argument_names_ignore_case_and_numbers_may_be_any_kind()
     {
         var args = TweenArgs.Hash("TIME", 2, "Delay", 0.5, "easetype", "easeOutElastic", "LOOPTYPE", "pingpong",
             "IgnoreTimeScale", true, "islocal", true, "x", "1.5");
