@@ -10,5 +10,7 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(Placeholder, PlaceholderScene.Build);
+        scenes.Register(GameplayScenes.Turkeylow, GameplayScenes.BuildTurkeylow);
+        scenes.Register(GameplayScenes.SandEnv, GameplayScenes.BuildSandEnv);
     }
 }
