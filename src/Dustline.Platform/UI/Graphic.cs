@@ -1,12 +1,13 @@
 using System.Numerics;
 using Dustline.Platform.Core;
+using Dustline.Platform.Rendering;
 
 namespace Dustline.Platform.UI;
 
 /// <summary>Something the backend draws in a UI rectangle: a colour, and whether it takes pointer clicks.</summary>
 public abstract class Graphic : Behaviour
 {
-    public Vector4 Color { get; set; } = UIColors.White;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>When set, the graphic takes the clicks that land on it (for its widget) and hides what lies below.</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -17,12 +18,12 @@ public abstract class Graphic : Behaviour
     public UIRect GetScreenRect(Vector2 screenSize) => UILayout.ScreenRect(GameObject, screenSize);
 
     /// <summary>The colour to draw with: <see cref="Color"/> tinted by the state of the widget the graphic shows.</summary>
-    public Vector4 DrawColor
+    public Color DrawColor
     {
         get
         {
             var owner = GetComponent<Selectable>();
-            return owner is not null && owner.TargetGraphic == this ? UIColors.Tint(Color, owner.CurrentTint) : Color;
+            return owner is not null && owner.TargetGraphic == this ? Color * owner.CurrentTint : Color;
         }
     }
 }

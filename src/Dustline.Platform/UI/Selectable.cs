@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Platform.Core;
+using Dustline.Platform.Rendering;
 
 namespace Dustline.Platform.UI;
 
@@ -34,7 +35,7 @@ public abstract class Selectable : Behaviour
         : IsHighlighted ? SelectionState.Highlighted
         : SelectionState.Normal;
 
-    public Vector4 CurrentTint => Colors.For(State);
+    public Color CurrentTint => Colors.For(State);
 
     /// <summary>Whether a player could use the widget right now.</summary>
     public bool IsUsable

@@ -1,44 +1,33 @@
 using System.Numerics;
+using Dustline.Platform.Rendering;
 
 namespace Dustline.Platform.UI;
 
 /// <summary>
-/// A picture made in code: RGBA bytes, row by row from the top. Immutable, so the backend uploads it once and
-/// keeps the texture for as long as the sprite lives.
+/// A picture for the interface, made in code. Its pixels are a <see cref="Rendering.Texture"/>, so the backend
+/// uploads sprites the way it uploads every texture: once, and again only when the texture's version changes.
 /// </summary>
 public sealed class Sprite
 {
-    private readonly byte[] _pixels;
-
-    public Sprite(string name, int width, int height, byte[] pixels)
+    public Sprite(Texture texture)
     {
-        ArgumentNullException.ThrowIfNull(name);
-        ArgumentNullException.ThrowIfNull(pixels);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        if (pixels.Length != width * height * 4)
-            throw new ArgumentException($"A {width}×{height} sprite needs {width * height * 4} bytes, not {pixels.Length}.", nameof(pixels));
-        Name = name;
-        Width = width;
-        Height = height;
-        _pixels = pixels;
+        ArgumentNullException.ThrowIfNull(texture);
+        Texture = texture;
     }
 
-    public string Name { get; }
-    public int Width { get; }
-    public int Height { get; }
+    /// <summary>RGBA bytes, row by row from the top.</summary>
+    public Sprite(string name, int width, int height, byte[] pixels)
+        : this(new Texture(width, height, pixels, name) { Repeat = false })
+    {
+    }
+
+    public Texture Texture { get; }
+    public string Name => Texture.Name;
+    public int Width => Texture.Width;
+    public int Height => Texture.Height;
     public Vector2 Size => new(Width, Height);
 
-    public ReadOnlySpan<byte> Pixels => _pixels;
-
-    /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/>, as 0–1 RGBA.</summary>
-    public Vector4 GetPixel(int x, int y)
-    {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
-            throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside the {Width}×{Height} sprite.");
-        int i = (y * Width + x) * 4;
-        return UIColors.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
-    }
+    public Color GetPixel(int x, int y) => Texture.GetPixel(x, y);
 
     public override string ToString() => $"{Name} ({Width}×{Height})";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Platform.Rendering;
 using Dustline.Platform.Tests.Core;
 using Dustline.Platform.UI;
 
@@ -166,14 +167,14 @@ public sealed class WidgetTests
         var canvas = UiScene.Canvas(world, "menu");
         var button = UiScene.Widget<Button>(canvas, "play", Middle, new Vector2(200f, 80f));
         var image = button.GetComponent<Image>()!;
-        image.Color = new Vector4(1f, 0.5f, 0.5f, 1f);
-        button.Colors = new ColorBlock(UIColors.White, new Vector4(0.5f, 1f, 1f, 1f), UIColors.Black, UIColors.Clear);
+        image.Color = new Color(1f, 0.5f, 0.5f, 1f);
+        button.Colors = new ColorBlock(Color.White, new Color(0.5f, 1f, 1f, 1f), Color.Black, Color.Clear);
 
         Assert.Equal(image.Color, image.DrawColor);
         UIRoot.Of(world).Input.Update(Middle, primaryDown: false);
-        Assert.Equal(new Vector4(0.5f, 0.5f, 0.5f, 1f), image.DrawColor);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), image.DrawColor);
         button.Interactable = false;
-        Assert.Equal(UIColors.Clear, image.DrawColor);
+        Assert.Equal(Color.Clear, image.DrawColor);
     }
 
     [Fact]
@@ -192,7 +193,7 @@ public sealed class WidgetTests
         image.FillMethod = FillMethod.Vertical;
         Assert.Equal(new UIRect(100f, 80f, 400f, 10f), image.FilledRect(rect));
 
-        image.Sprite = SpriteFactory.Solid("square", 8, 8, UIColors.White);
+        image.Sprite = SpriteFactory.Solid("square", 8, 8, Color.White);
         image.PreserveAspect = true;
         Assert.Equal(new UIRect(280f, 50f, 40f, 40f), image.DrawRect(rect));
     }
