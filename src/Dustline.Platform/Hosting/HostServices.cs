@@ -10,7 +10,7 @@ namespace Dustline.Platform.Hosting;
 /// The controls and outside services of one host, registered in the world's services: <see cref="Controls"/>,
 /// <see cref="IAdService"/>, <see cref="IAnalytics"/>, <see cref="INotificationService"/>,
 /// <see cref="IOperatingSystem"/> and <see cref="IWallClock"/>. The ad service is the simulated one; a desktop
-/// backend registers its <see cref="DesktopAds"/> in its place, and may remove it to run with no ad service.
+/// backend registers its <see cref="DesktopAds"/> in its place (and advances it and its overlay each frame).
 /// </summary>
 public sealed class HostServices : IDisposable
 {

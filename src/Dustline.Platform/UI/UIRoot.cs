@@ -56,8 +56,10 @@ public sealed class UIRoot : IWorldSystem
     public void CollectDrawOrder(List<Graphic> results)
     {
         results.Clear();
-        foreach (var canvas in Canvases)
-            CollectBelow(canvas.Transform, results);
+        if (_orderDirty)
+            SortCanvases();
+        for (int i = 0; i < _canvases.Count; i++)
+            CollectBelow(_canvases[i].Transform, results);
     }
 
     /// <summary>The top-most raycast target under the point, and the widget it belongs to (if any).</summary>

@@ -126,4 +126,21 @@ public sealed class HitTestingTests
         UIRoot.Of(ui.World).CollectDrawOrder(graphics);
         Assert.Equal(["under", "over"], graphics.Select(g => g.Name));
     }
+
+    [Fact]
+    public void Moving_the_pointer_over_a_menu_allocates_nothing_once_warm()
+    {
+        using var ui = new TwoCanvases();
+        var caption = ui.World.CreateObject("caption", ui.Over.Transform);
+        caption.AddComponent<RectTransform>().Fill();
+        caption.AddComponent<Label>();
+        var points = new[] { Middle, Middle + new Vector2(130f, 0f), new Vector2(5f, 5f) };
+        for (int i = 0; i < 10; i++)
+            ui.Input.Update(points[i % 3], primaryDown: false);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+            ui.Input.Update(points[i % 3], primaryDown: false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
