@@ -2,6 +2,7 @@ using System.Numerics;
 using Dustline.Game.Combat;
 using Dustline.Game.Content.Hud;
 using Dustline.Game.Content.Maps;
+using Dustline.Game.Content.Scenes.Player;
 using Dustline.Game.Content.Sounds;
 using Dustline.Game.Match;
 using Dustline.Platform.Audio;
@@ -18,17 +19,13 @@ namespace Dustline.Game.Content.Scenes;
 /// </summary>
 internal static class MatchSceneBuilder
 {
-    /// <summary>Weapon slots: 0 unarmed, 1–13 the guns, then the knife and the grenade.</summary>
-    public const int WeaponSlots = 16;
-    public const int GrenadeSlot = 15;
-
     private static readonly float[] AmbienceDelays = [6f, 14f, 22f];
     private static readonly float[] AmbienceRepeats = [35f, 50f, 65f];
 
     public static GameManager Build(World world, MapLayout layout)
     {
         var hud = MatchHudBuilder.Build(world);
-        var (player, weapons, camera) = Player(world, layout);
+        var rig = PlayerBuilder.Build(world, layout, hud);
 
         var menus = world.CreateObject("UI Manager").AddComponent(new UIManager
         {
@@ -81,7 +78,7 @@ internal static class MatchSceneBuilder
             ambianceSounds = AmbiencePrefabs(layout),
             Sparrro = birds,
             activeObjective = hud.Objective,
-            activePlayer = player,
+            activePlayer = rig.Root,
             missionInstructionBox = hud.MissionInstructionBox,
             HealthSlider = hud.HealthBar,
             rewardTextTDMWin = hud.TdmWin.Reward,
@@ -138,8 +135,8 @@ internal static class MatchSceneBuilder
             GameEndTextKillsTeamB = hud.TdmWin.TeamBKills,
             headshot_badge = hud.HeadshotBadge,
             KillerBadge = hud.MissionKillBadge,
-            fpscam = camera,
-            playerWeapons = weapons,
+            fpscam = rig.Camera,
+            playerWeapons = rig.Weapons,
             enemiesCounter = hud.EnemyCounter,
             bombCounter = hud.BombCounter,
             bombCounterObj = hud.BombCounterPanel,
@@ -148,35 +145,6 @@ internal static class MatchSceneBuilder
             medicPick = hud.MedicPickNotice,
             Medic_count = hud.MedicCount,
         });
-    }
-
-    /// <summary>The player at the first start point: vitals, an inventory of weapon slots and the eye camera.</summary>
-    private static (GameObject Player, PlayerWeapons Weapons, GameObject Camera) Player(World world, MapLayout layout)
-    {
-        var start = layout.PlayerStarts[0];
-        var player = world.CreateObject("Player");
-        player.Tag = "Player";
-        player.Layer = PhysicsLayers.Player;
-        player.Transform.Position = start.Position;
-        player.Transform.EulerAngles = new Vector3(0, start.YawDegrees, 0);
-        player.AddComponent<FPSPlayer>();
-        player.AddComponent(new FlyCamera { ground = layout.Terrain });
-
-        var camera = world.CreateObject("FPS Camera", player.Transform);
-        camera.Transform.LocalPosition = new Vector3(0, 1.7f, 0);
-        camera.AddComponent(new Camera { FieldOfView = 65f, FarClip = 400f });
-        camera.AddComponent<AudioListener>();
-
-        var weaponRoot = world.CreateObject("Weapons", camera.Transform);
-        var slots = new GameObject[WeaponSlots];
-        for (int i = 0; i < slots.Length; i++)
-        {
-            slots[i] = world.CreateObject($"Weapon {i}", weaponRoot.Transform);
-            slots[i].AddComponent<WeaponBehavior>();
-            slots[i].SetActive(false);
-        }
-        var weapons = weaponRoot.AddComponent(new PlayerWeapons { weaponOrder = slots, grenadeOrder = [slots[GrenadeSlot]] });
-        return (player, weapons, camera);
     }
 
     private static NPCSpawner Spawner(World world, Transform parent, string name, IReadOnlyList<Pose> positions, IReadOnlyList<Vector3> route)

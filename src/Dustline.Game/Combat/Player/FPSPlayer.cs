@@ -14,6 +14,9 @@ public sealed class FPSPlayer : Behaviour
     public float maximumHitPoints = 200f;
     public bool crosshairEnabled = true;
 
+    /// <summary>Set while the player is being put back after a death; input is held off meanwhile.</summary>
+    public bool restarting;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
