@@ -7,7 +7,8 @@ using Jitter2.LinearMath;
 namespace Dustline.Platform.Physics;
 
 // Queries run on the calling thread, one at a time; the filter state below is what the cached delegates read,
-// so no query allocates. A query never reports a collider that contains its starting point or shape.
+// so no query allocates. A query never reports a collider that contains its starting point or shape. Queries
+// see bodies where the last step, or SyncTransforms, put them.
 public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;

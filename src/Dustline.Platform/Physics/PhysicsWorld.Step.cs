@@ -14,6 +14,16 @@ public sealed partial class PhysicsWorld
 
     void IWorldSystem.FixedStep(float stepSeconds) => Step(stepSeconds);
 
+    /// <summary>
+    /// Moves bodies to where code put their transforms. Steps do this themselves; queries see the world as the
+    /// last step left it, so call this first when a query must see a move made since.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        foreach (var body in _bodies)
+            body.SyncFromTransform();
+    }
+
     /// <summary>Advances the simulation by one fixed step and delivers its events.</summary>
     public void Step(float stepSeconds)
     {
@@ -21,8 +31,7 @@ public sealed partial class PhysicsWorld
             return;
         foreach (var joint in _joints)
             joint.BuildIfReady(this);
-        foreach (var body in _bodies)
-            body.SyncFromTransform();
+        SyncTransforms();
         foreach (var rigidbody in _rigidbodies)
             rigidbody.PrepareStep(stepSeconds);
         bool materialsChanged = PhysicsMaterial.Version != _materialVersion;
