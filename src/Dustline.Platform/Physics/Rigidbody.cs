@@ -289,15 +289,17 @@ public sealed class Rigidbody : Component
             jitter.SetActivationState(true);
         if (pushed || jitter.IsActive)
         {
-            var v = jitter.Velocity.ToNumerics() + _pendingForce * (dt / _mass);
-            var w = jitter.AngularVelocity.ToNumerics() + (InverseInertia(_pendingTorque) + _pendingSpinUp) * dt;
+            // Written to the raw state: the property setters would wake a body that is about to fall asleep.
+            ref var data = ref jitter.Data;
+            var v = data.Velocity.ToNumerics() + _pendingForce * (dt / _mass);
+            var w = data.AngularVelocity.ToNumerics() + (InverseInertia(_pendingTorque) + _pendingSpinUp) * dt;
             v *= MathF.Max(0f, 1f - Drag * dt);
             w *= MathF.Max(0f, 1f - AngularDrag * dt);
             float spin = w.Length();
             if (spin > MaxAngularVelocity)
                 w *= MaxAngularVelocity / spin;
-            jitter.Velocity = v.ToJitter();
-            jitter.AngularVelocity = w.ToJitter();
+            data.Velocity = v.ToJitter();
+            data.AngularVelocity = w.ToJitter();
         }
         ClearPending();
         body.VelocityBeforeStep = jitter.Velocity.ToNumerics();
