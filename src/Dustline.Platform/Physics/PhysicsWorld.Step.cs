@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
         if (materialsChanged)
             ApplyMaterialsToTouching();
 
-        Jitter.Step(stepSeconds, multiThread: false);
+        Jitter.Step(stepSeconds, MultiThreaded);
         StepCount++;
 
         foreach (var body in _dynamicByDepth)

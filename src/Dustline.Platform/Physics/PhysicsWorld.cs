@@ -48,6 +48,19 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         set => Jitter.SubstepCount = Math.Max(1, value);
     }
 
+    /// <summary>Whether bodies that come to rest may sleep until something touches or pushes them.</summary>
+    public bool AllowSleeping
+    {
+        get => Jitter.AllowDeactivation;
+        set => Jitter.AllowDeactivation = value;
+    }
+
+    /// <summary>
+    /// Spreads the solver over the machine's cores. Faster in crowded scenes, but the results of a run no longer
+    /// repeat exactly, so it is off by default.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
+
     /// <summary>Whether queries asked with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
