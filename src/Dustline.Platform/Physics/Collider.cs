@@ -55,6 +55,9 @@ public abstract class Collider : Behaviour
     internal PhysicsBody? Body { get; set; }
     internal List<RigidBodyShape> Shapes { get; } = [];
 
+    /// <summary>Where the shapes were made on their body, to notice when code moves a part.</summary>
+    internal ShapeFrame BuiltFrame { get; set; }
+
     /// <summary>Marks this collider as already reported by the running query.</summary>
     internal int QueryStamp { get; set; }
 

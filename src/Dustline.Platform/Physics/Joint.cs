@@ -102,9 +102,10 @@ public abstract class Joint : Behaviour
     {
         if (!IsBuilt || _physics is null)
             return;
-        foreach (var constraint in _constraints)
-            if (constraint.IsValid)
-                _physics.Jitter.Remove(constraint);
+        if (!_physics.IsDisposed)
+            foreach (var constraint in _constraints)
+                if (constraint.IsValid)
+                    _physics.Jitter.Remove(constraint);
         _constraints.Clear();
         if (_collisionRuleAdded)
             _physics.Rules.RemoveJoint(_connected!.Jitter, _own!.Jitter);

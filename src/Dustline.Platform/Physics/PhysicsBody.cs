@@ -54,14 +54,7 @@ internal sealed class PhysicsBody
 
     public void Attach(Collider collider)
     {
-        _built.Clear();
-        collider.BuildShapes(FrameOf(collider), _built);
-        foreach (var shape in _built)
-        {
-            Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            collider.Shapes.Add(shape);
-            _world.RegisterShape(shape, collider);
-        }
+        AddShapes(collider);
         collider.Body = this;
         Colliders.Add(collider);
         if (Colliders.Count == 1)
@@ -71,15 +64,29 @@ internal sealed class PhysicsBody
 
     public void Detach(Collider collider)
     {
-        foreach (var shape in collider.Shapes)
-        {
-            _world.UnregisterShape(shape);
-            Jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        }
-        collider.Shapes.Clear();
+        RemoveShapes(collider);
         collider.Body = null;
         Colliders.Remove(collider);
         Owner?.RefreshMass();
+    }
+
+    /// <summary>Makes a collider's shapes again after its size or its place on the body changed.</summary>
+    public void Rebuild(Collider collider)
+    {
+        RemoveShapes(collider);
+        AddShapes(collider);
+        Owner?.RefreshMass();
+    }
+
+    /// <summary>Follows child colliders that code moved, turned or scaled relative to the body.</summary>
+    public void SyncParts()
+    {
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var collider = Colliders[i];
+            if (collider.Transform != Frame && !FrameOf(collider).Matches(collider.BuiltFrame))
+                Rebuild(collider);
+        }
     }
 
     /// <summary>Teleports the body when code moved its transform since the last step.</summary>
@@ -104,6 +111,30 @@ internal sealed class PhysicsBody
     {
         SyncedPosition = Frame.Position;
         SyncedRotation = Frame.Rotation;
+    }
+
+    private void AddShapes(Collider collider)
+    {
+        _built.Clear();
+        var frame = FrameOf(collider);
+        collider.BuildShapes(frame, _built);
+        collider.BuiltFrame = frame;
+        foreach (var shape in _built)
+        {
+            Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.Shapes.Add(shape);
+            _world.RegisterShape(shape, collider);
+        }
+    }
+
+    private void RemoveShapes(Collider collider)
+    {
+        foreach (var shape in collider.Shapes)
+        {
+            _world.UnregisterShape(shape);
+            Jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        collider.Shapes.Clear();
     }
 
     private ShapeFrame FrameOf(Collider collider)

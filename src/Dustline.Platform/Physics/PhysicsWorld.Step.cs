@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
     {
         foreach (var body in _bodies)
             body.SyncFromTransform();
+        foreach (var rigidbody in _rigidbodies)
+            rigidbody.Body!.SyncParts();
     }
 
     /// <summary>Advances the simulation by one fixed step and delivers its events.</summary>

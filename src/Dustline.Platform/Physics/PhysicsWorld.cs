@@ -75,7 +75,14 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     internal CollisionRules Rules { get; } = new();
 
-    public void Dispose() => Jitter.Dispose();
+    /// <summary>After this the world only lets its members go; a world disposed before its scene is safe.</summary>
+    public void Dispose()
+    {
+        IsDisposed = true;
+        Jitter.Dispose();
+    }
+
+    internal bool IsDisposed { get; private set; }
 
     internal bool TryGetOwner(RigidBodyShape shape, out Collider collider) =>
         _shapeOwners.TryGetValue(shape.ShapeId, out collider!);
@@ -86,6 +93,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     internal void AddCollider(Collider collider)
     {
+        if (IsDisposed)
+            return;
         collider.Id = ++_nextColliderId;
         _colliders.Add(collider);
         if (collider.IsTrigger)
@@ -95,6 +104,12 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     internal void RemoveCollider(Collider collider)
     {
+        if (IsDisposed)
+        {
+            collider.Body = null;
+            collider.Shapes.Clear();
+            return;
+        }
         Unhome(collider);
         _colliders.Remove(collider);
         _triggers.Remove(collider);
@@ -114,15 +129,15 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             if (collider.IsTrigger)
                 _triggers.Add(collider);
         }
-        var body = collider.Body;
-        body.Detach(collider);
-        if (body.Owner is null)
-            body.SyncFromTransform(force: true);
-        body.Attach(collider);
+        if (collider.Body.Owner is null)
+            collider.Body.SyncFromTransform(force: true);
+        collider.Body.Rebuild(collider);
     }
 
     internal void AddRigidbody(Rigidbody rigidbody)
     {
+        if (IsDisposed)
+            return;
         var body = new PhysicsBody(this, Jitter.CreateRigidBody(), rigidbody.Transform, rigidbody);
         rigidbody.Body = body;
         rigidbody.ApplySettings();
@@ -147,6 +162,11 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         if (body is null)
             return;
         rigidbody.KeepState();
+        if (IsDisposed)
+        {
+            rigidbody.Body = null;
+            return;
+        }
         _scratchColliders.Clear();
         _scratchColliders.AddRange(body.Colliders);
         foreach (var collider in _scratchColliders)
@@ -162,7 +182,11 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             Home(collider);
     }
 
-    internal void AddJoint(Joint joint) => _joints.Add(joint);
+    internal void AddJoint(Joint joint)
+    {
+        if (!IsDisposed)
+            _joints.Add(joint);
+    }
 
     internal void RemoveJoint(Joint joint)
     {

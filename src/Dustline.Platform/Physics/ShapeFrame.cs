@@ -16,6 +16,11 @@ internal readonly struct ShapeFrame(Vector3 offset, Quaternion rotation, Vector3
 
     public float MaxScale => MathF.Max(Scale.X, MathF.Max(Scale.Y, Scale.Z));
 
+    public bool Matches(in ShapeFrame other) =>
+        Vector3.DistanceSquared(Offset, other.Offset) < 1e-10f
+        && MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) > 0.9999999f
+        && Vector3.DistanceSquared(Scale, other.Scale) < 1e-10f;
+
     /// <summary>A point of the collider's object into the body frame.</summary>
     public Vector3 Apply(Vector3 local) => Offset + Vector3.Transform(local * Scale, Rotation);
 

@@ -69,6 +69,33 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_child_collider_moved_by_code_moves_on_its_body_and_the_world_outlives_a_disposed_physics()
+    {
+        var scene = new PhysicsScene();
+        GameObject arm;
+        using (scene.World.BeginBuild())
+        {
+            var root = scene.Box("root", new Vector3(0, 5, 0), Vector3.One, mass: 1);
+            root.GetComponent<Rigidbody>()!.IsKinematic = true;
+            arm = scene.World.CreateObject("arm", root.Transform);
+            arm.Transform.LocalPosition = new Vector3(2, 0, 0);
+            arm.AddComponent<SphereCollider>().Radius = 0.3f;
+        }
+        scene.Seconds(0.1);
+        Assert.True(scene.Physics.Raycast(new Vector3(2, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("arm", hit.Collider.Name);
+
+        arm.Transform.LocalPosition = new Vector3(-2, 0, 0);
+        scene.Seconds(0.1);
+        Assert.True(scene.Physics.Raycast(new Vector3(-2, 10, 0), -Vector3.UnitY, out hit));
+        Assert.Equal("arm", hit.Collider.Name);
+        Assert.False(scene.Physics.Raycast(new Vector3(2, 10, 0), -Vector3.UnitY, out _));
+
+        scene.Physics.Dispose();
+        scene.World.Dispose();
+    }
+
+    [Fact]
     public void A_resized_collider_reshapes_its_body_at_once()
     {
         using var scene = new PhysicsScene();

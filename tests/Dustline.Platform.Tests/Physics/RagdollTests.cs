@@ -125,4 +125,33 @@ public sealed class RagdollTests
         Assert.True(parts[0].Position.Z < -0.1f);
         Assert.All(parts, p => Assert.True(p.Velocity.Length() < 0.2f, $"{p.Name} still moves"));
     }
+
+    [Fact]
+    public void A_door_hinged_to_the_world_swings_about_its_hinge_and_stops_at_its_limit()
+    {
+        using var scene = new PhysicsScene();
+        scene.Physics.Gravity = Vector3.Zero;
+        Rigidbody door;
+        using (scene.World.BeginBuild())
+        {
+            door = scene.Box("door", new Vector3(0.5f, 1, 0), new Vector3(1, 2, 0.1f), mass: 20).GetComponent<Rigidbody>()!;
+            var hinge = door.GameObject.AddComponent<HingeJoint>();
+            hinge.Anchor = new Vector3(-0.5f, 0, 0);
+            hinge.Axis = Vector3.UnitY;
+            (hinge.UseLimits, hinge.MinAngle, hinge.MaxAngle) = (true, -60f, 60f);
+        }
+        scene.Physics.Step(0.02f);
+
+        door.AddForceAtPosition(new Vector3(0, 0, -15), new Vector3(1, 1, 0), ForceMode.Impulse);
+        float widest = 0f;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            scene.World.Step(1.0 / 60);
+            widest = MathF.Max(widest, MathF.Acos(Math.Clamp(Vector3.Dot(door.Transform.Right, Vector3.UnitX), -1f, 1f)) * 180f / MathF.PI);
+            var hingePoint = door.Transform.TransformPoint(new Vector3(-0.5f, 0, 0));
+            Assert.True(Vector3.Distance(hingePoint, new Vector3(0, 1, 0)) < 0.03f, $"the hinge moved to {hingePoint}");
+            Assert.True(MathF.Abs(door.Transform.Up.Y) > 0.999f);
+        }
+        Assert.InRange(widest, 55f, 63f);
+    }
 }
