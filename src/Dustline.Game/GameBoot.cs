@@ -15,9 +15,9 @@ public static class GameBoot
     }
 
     /// <summary>A host for the real game; callback errors are logged and the game goes on.</summary>
-    public static GameHost Create(GameHostOptions options)
+    public static GameHost Create(GameHostOptions options, HostEnvironment? environment = null)
     {
-        var host = new GameHost(options);
+        var host = new GameHost(options, environment);
         SceneCatalog.RegisterAll(host.World.Scenes);
         return host;
     }
