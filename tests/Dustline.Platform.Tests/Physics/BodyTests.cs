@@ -217,7 +217,8 @@ public sealed class BodyTests
             }
         }
         var first = scene.World.FindObjectOfType<Counter>()!;
-        scene.Seconds(1);
+        // Buffers grow while the pile first settles; after that a step reuses them.
+        scene.Seconds(2);
         var counters = scene.World.FindObjectsOfType<Counter>();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
