@@ -1,3 +1,4 @@
+using Brix_Plugin;
 using Dustline.Game.Content.Scenes;
 using Dustline.Platform.Hosting;
 
@@ -18,6 +19,7 @@ public static class GameBoot
     public static GameHost Create(GameHostOptions options, HostEnvironment? environment = null)
     {
         var host = new GameHost(options, environment);
+        Brix_GameManager.StartProcess(host.World.Services);
         SceneCatalog.RegisterAll(host.World.Scenes);
         return host;
     }
