@@ -4,8 +4,8 @@ using Dustline.Platform.Core;
 namespace Dustline.Game.Combat;
 
 /// <summary>
-/// The player's weapon inventory. For now it records which slot was asked for; switching, owning and throwing
-/// arrive with the weapon work.
+/// The player's weapon inventory. For now it records which slot was asked for and which weapon is in hand;
+/// switching, owning and throwing arrive with the weapon work.
 /// </summary>
 public sealed class PlayerWeapons : Behaviour
 {
@@ -16,11 +16,18 @@ public sealed class PlayerWeapons : Behaviour
     public GameObject[] grenadeOrder = [];
 
     public int currentWeapon;
+    public WeaponBehavior? CurrentWeaponBehaviorComponent;
+    public int totalWeapons;
+    public int maxWeapons = 4;
+    public bool switching;
 
     public IEnumerator SelectWeapon(int index, bool isOffhandThrow = false, bool endOffhandThrow = false)
     {
         if (index >= 0 && index < weaponOrder.Length)
+        {
             currentWeapon = index;
+            CurrentWeaponBehaviorComponent = weaponOrder[index]?.GetComponent<WeaponBehavior>();
+        }
         yield break;
     }
 

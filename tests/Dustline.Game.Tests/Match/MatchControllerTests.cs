@@ -173,8 +173,9 @@ public sealed class MatchControllerTests : GameTest
         gm.UpdateGrenadeAmmo();
         Assert.Equal("4", gm.grenadeLeftText!.Text);
         Assert.Equal(6, gm.playerWeapons.currentWeapon);
-        Assert.Equal((100f, 200f), (gm.playerHealth, gm.maxPlayerHealth));
-        Assert.Equal((200f, 100f), (gm.HealthSlider!.MaxValue, gm.HealthSlider.Value));
+        var player = FPSPlayer.instance!;
+        Assert.Equal((player.hitPoints, player.maximumHitPoints), (gm.playerHealth, gm.maxPlayerHealth));
+        Assert.Equal((player.maximumHitPoints, player.hitPoints), (gm.HealthSlider!.MaxValue, gm.HealthSlider.Value));
 
         gm.ToSetCrosshairOnEnamy(true);
         Assert.All(gm.crossHair, i => Assert.Equal(Color.Red, i.Color));

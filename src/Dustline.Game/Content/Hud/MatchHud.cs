@@ -25,6 +25,7 @@ public sealed class MatchHud
     public required GameObject HealthPanel { get; init; }
     public required GameObject WeaponPanel { get; init; }
     public required Label AmmoText { get; init; }
+    public required GameObject Crosshair { get; init; }
     public required Image[] CrosshairPieces { get; init; }
     public required GameObject[] CrosshairExtras { get; init; }
     public required Animator CrosshairAnimator { get; init; }

@@ -44,12 +44,12 @@ public static class MatchHudBuilder
         var streak = Ui.Text(tdm.Transform, "Kill Streak", "", Ui.Bottom, new Vector2(0, -4), new Vector2(160, 20), 16, TextAlignment.Center, Ui.Accent);
         tdm.SetActive(false);
 
-        var battle = Ui.Panel(root, "Battle", Ui.Centre, Vector2.Zero, new Vector2(80, 80));
-        var (pieces, extras, animator) = Crosshair(battle.Transform);
+        // Full screen, so the crosshair and the hit marker inside it can be placed by screen fractions.
+        var battle = Ui.Fill(root, "Battle");
+        var (crosshair, pieces, extras, animator) = Crosshair(battle.Transform);
 
         var healthPanel = Ui.Panel(root, "Health", Ui.BottomLeft, new Vector2(20, -20), new Vector2(330, 70), Ui.PanelColour);
-        Ui.Text(healthPanel.Transform, "Caption", "HEALTH", Ui.TopLeft, new Vector2(16, 8), new Vector2(120, 22), 18, TextAlignment.Left);
-        var healthText = Ui.Text(healthPanel.Transform, "Percent", "100%", Ui.TopRight, new Vector2(-16, 6), new Vector2(100, 26), 22, TextAlignment.Right);
+        var healthText = Ui.Text(healthPanel.Transform, "Percent", "100%", Ui.TopRight, new Vector2(-16, 6), new Vector2(130, 26), 22, TextAlignment.Right);
         var healthBar = Ui.Bar(healthPanel.Transform, "Health Bar", Ui.BottomLeft, new Vector2(16, -12), new Vector2(298, 18), Health);
 
         var weaponPanel = Ui.Panel(root, "Weapon", Ui.BottomRight, new Vector2(-20, -20), new Vector2(330, 70), Ui.PanelColour);
@@ -124,6 +124,7 @@ public static class MatchHudBuilder
             HealthPanel = healthPanel,
             WeaponPanel = weaponPanel,
             AmmoText = ammo,
+            Crosshair = crosshair,
             CrosshairPieces = pieces,
             CrosshairExtras = extras,
             CrosshairAnimator = animator,
@@ -161,7 +162,7 @@ public static class MatchHudBuilder
     }
 
     /// <summary>Four ticks round the centre, a dot shown only on an enemy, and the animator the fire key drives.</summary>
-    private static (Image[] Pieces, GameObject[] Extras, Animator Animator) Crosshair(Transform battle)
+    private static (GameObject Crosshair, Image[] Pieces, GameObject[] Extras, Animator Animator) Crosshair(Transform battle)
     {
         var crosshair = Ui.Panel(battle, "Crosshair", Ui.Centre, Vector2.Zero, new Vector2(60, 60));
         var animator = crosshair.AddComponent<Animator>();
@@ -174,7 +175,7 @@ public static class MatchHudBuilder
         };
         var dot = Ui.Picture(crosshair.Transform, "Enemy Dot", SpriteFactory.Circle("dot", 16, Color.White), Ui.Centre, Vector2.Zero, new Vector2(6, 6), Color.Red).GameObject;
         dot.SetActive(false);
-        return (pieces, [dot], animator);
+        return (crosshair, pieces, [dot], animator);
     }
 
     private static GameObject Banner(Transform root, string name, string text, Vector2 position, Color colour)

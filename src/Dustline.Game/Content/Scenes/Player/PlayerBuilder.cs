@@ -33,6 +33,7 @@ public static class PlayerBuilder
         camera.AddComponent<AudioListener>();
 
         var rig = new PlayerRig { Root = root, Camera = camera, Vitals = vitals };
+        PlayerViewBuilder.Build(world, rig, hud);
         PlayerBodyBuilder.Build(world, rig, layout);
         PlayerWeaponsBuilder.Build(world, rig);
         return rig;

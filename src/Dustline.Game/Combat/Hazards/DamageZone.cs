@@ -1,0 +1,36 @@
+using System.Numerics;
+using Dustline.Platform.Core;
+using Dustline.Platform.Physics;
+
+namespace Dustline.Game.Combat;
+
+/// <summary>A hurting volume (fire, wire): the player inside takes <see cref="damage"/> every <see cref="delay"/> seconds, soldiers' body parts <see cref="NpcDamage"/>.</summary>
+public sealed class DamageZone : Behaviour, ITriggerHandler
+{
+    private const int SoldierLayer = 13;
+
+    public float damage = 1f;
+    public float NpcDamage = 1f;
+    public float delay = 1f;
+    public float damageTime;
+
+    private float _npcDamageTime;
+
+    public void OnTriggerStay(Collider other)
+    {
+        float now = Time.Time;
+        if (other.Layer == SoldierLayer)
+        {
+            if (now > _npcDamageTime && other.GetComponent<LocationDamage>() is { } zone)
+            {
+                zone.ApplyDamage(NpcDamage, Vector3.Zero, Transform.Position, Transform, false, false);
+                _npcDamageTime = now + delay;
+            }
+            return;
+        }
+        if (now <= damageTime || PlayerContact.Of(other) is not { } player)
+            return;
+        player.ApplyDamage(damage, null, false);
+        damageTime = now + delay;
+    }
+}

@@ -1,0 +1,11 @@
+using Dustline.Platform.Core;
+
+namespace Dustline.Game.Combat;
+
+/// <summary>On the player's leaning body part: a shot that hits it hurts the player as if it hit the body.</summary>
+public sealed class LeanColliderDamage : Behaviour
+{
+    public FPSPlayer? FPSPlayerComponent;
+
+    public void ApplyDamage(float damage) => FPSPlayerComponent?.ApplyDamage(damage, null, false);
+}
