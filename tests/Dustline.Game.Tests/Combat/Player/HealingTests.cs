@@ -1,0 +1,109 @@
+using Dustline.Game.Content.Sounds;
+using Dustline.Game.Frontend;
+using Dustline.Platform.Rendering;
+
+namespace Dustline.Game.Tests.Combat.Player;
+
+public sealed class HealingTests : PlayerTest
+{
+    [Theory]
+    [InlineData(50f, -10f, false, 40f, true)]
+    [InlineData(50f, -5f, true, 45f, false)]
+    [InlineData(190f, 25f, false, 200f, false)]
+    [InlineData(250f, 1f, false, 200f, false)]
+    [InlineData(0.5f, 50f, false, 0.5f, false)]
+    public void Healing_caps_at_the_maximum_and_a_negative_amount_is_a_hit_unless_it_is_hunger(
+        float before, float amount, bool hungry, float after, bool feltAsHit)
+    {
+        var player = StartMatch();
+        player.hitPoints = before;
+        float tally = Match.playerHealth;
+
+        player.HealPlayer(amount, hungry);
+
+        Assert.Equal(after, player.hitPoints);
+        Assert.Equal(feltAsHit, player.painFadeObj!.ActiveSelf);
+        Assert.Equal(feltAsHit ? 1 : 0, Playing(player.otherfx, PlayerSounds.PainBig) + Playing(player.otherfx, PlayerSounds.PainLittle));
+        Assert.Equal(feltAsHit ? tally + amount : tally, Match.playerHealth);
+    }
+
+    [Theory]
+    [InlineData(3, 150f, 100f, 2, 200f)]
+    [InlineData(1, 50f, 20f, 0, 70f)]
+    [InlineData(1, -4f, 30f, 0, 26f)]
+    [InlineData(0, 50f, 20f, 0, 50f)]
+    [InlineData(-2, 50f, 20f, -2, 50f)]
+    public void A_medic_kit_uses_up_exactly_one_stored_kit_and_fills_at_most_to_the_maximum(int kits, float before, float heal, int kitsLeft, float after)
+    {
+        Host.Prefs.SetInt(SavedProgress.HaveMedicKit, kits);
+        var player = StartMatch();
+        player.hitPoints = before;
+        string shown = Match.Medic_count!.Text;
+
+        player.UseMedickit(heal);
+
+        Assert.Equal(after, player.hitPoints);
+        Assert.Equal(kitsLeft, Host.Prefs.GetInt(SavedProgress.HaveMedicKit));
+        if (kits > 0)
+        {
+            Assert.Equal(kitsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture), Match.Medic_count.Text);
+            Assert.Equal(after, Match.playerHealth);
+        }
+        else
+            Assert.Equal(shown, Match.Medic_count.Text);
+    }
+
+    [Fact]
+    public void Regeneration_starts_after_the_delay_and_stops_at_its_ceiling()
+    {
+        var player = StartMatch();
+        player.regenerateHealth = true;
+        player.ApplyDamage(150f);
+        Host.StepSeconds(6.9);
+        Assert.Equal(50f, player.hitPoints);
+
+        Host.StepSeconds(1.1);
+        Assert.InRange(player.hitPoints, 50.1f, 76f);
+        Host.StepSeconds(3);
+        Assert.InRange(player.hitPoints, 100f, 100.5f);
+        Host.StepSeconds(1);
+        Assert.InRange(player.hitPoints, 100f, 100.5f);
+    }
+
+    [Fact]
+    public void Full_hunger_starves_the_player_every_interval_without_a_pain_sound()
+    {
+        var player = StartMatch();
+        player.usePlayerHunger = true;
+        player.hungerPoints = 98f;
+        player.lastHungerTime = Host.World.Time.Time;
+        Host.Step();
+        Assert.True(player.hungerUiObj!.ActiveSelf);
+
+        Host.StepSeconds(14.2);
+        Assert.Equal(100f, player.hungerPoints);
+        Assert.Equal("Hunger : 100", player.HungerText!.uiTextComponent!.Text);
+        Assert.Equal(Color.Red, player.HungerUIText!.Color);
+        float starving = player.hitPoints;
+
+        Host.StepSeconds(9.1);
+        Assert.Equal(starving - 15f, player.hitPoints);
+        Assert.Equal(0, Playing(player.otherfx, PlayerSounds.PainLittle) + Playing(player.otherfx, PlayerSounds.PainBig));
+        Assert.Equal(200f, Match.playerHealth);
+    }
+
+    [Theory]
+    [InlineData(10f, -15f, 0f)]
+    [InlineData(95f, 15f, 100f)]
+    public void Hunger_stays_between_fed_and_starving(float before, float change, float after)
+    {
+        var player = StartMatch();
+        player.hungerPoints = before;
+        player.UpdateHunger(change);
+        Assert.Equal(after, player.hungerPoints);
+
+        player.hitPoints = 0f;
+        player.UpdateHunger(-50f);
+        Assert.Equal(after, player.hungerPoints);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Dustline.Game.Combat;
+using Dustline.Game.Content.Scenes;
+using Dustline.Game.Frontend;
+using Dustline.Game.Match;
+using Dustline.Platform.Audio;
+using Dustline.Platform.Core;
+using Dustline.Platform.Physics;
+
+namespace Dustline.Game.Tests.Combat.Player;
+
+/// <summary>A match scene with its player, and the few props the player's tests put in front of it.</summary>
+public abstract class PlayerTest : GameTest
+{
+    protected const int Mission = GameManager.ModeMission;
+    protected const int TeamDeathmatch = GameManager.ModeTeamDeathmatch;
+
+    protected static FPSPlayer Player => FPSPlayer.instance!;
+    protected static GameManager Match => GameManager.instance!;
+    protected Transform Camera => Player.mainCamTransform!;
+
+    /// <summary>Loads the first map in that mode; with physics, the player's rays have a world to hit.</summary>
+    protected FPSPlayer StartMatch(int mode = Mission, bool physics = false)
+    {
+        if (physics)
+            Host.World.AddSystem(new PhysicsWorld());
+        Host.Prefs.SetInt(SavedProgress.SelectedModeIs, mode);
+        Host.LoadScene(GameplayScenes.Turkeylow);
+        Host.Step();
+        return Player;
+    }
+
+    /// <summary>Puts one of the inventory's weapons in the player's hands, set up as the test needs.</summary>
+    protected WeaponBehavior HoldWeapon(Action<WeaponBehavior>? setUp = null)
+    {
+        var inventory = Player.PlayerWeaponsComponent!;
+        var weapon = inventory.weaponOrder[1].GetComponent<WeaponBehavior>()!;
+        setUp?.Invoke(weapon);
+        inventory.CurrentWeaponBehaviorComponent = weapon;
+        return weapon;
+    }
+
+    /// <summary>How many sounds of that clip are playing on the source.</summary>
+    protected int Playing(AudioSource? source, AudioClip? clip)
+    {
+        int count = 0;
+        foreach (var voice in AudioSystem.Of(Host.World).Voices)
+            if (voice.Source == source && voice.Clip == clip && !voice.IsEnded)
+                count++;
+        return count;
+    }
+
+    protected GameObject Attacker(Vector3 position)
+    {
+        var attacker = Host.World.CreateObject("Attacker");
+        attacker.Transform.Position = position;
+        return attacker;
+    }
+
+    /// <summary>A solid box in the view, <paramref name="distance"/> metres along the camera.</summary>
+    protected GameObject BoxAhead(float distance, string tag = GameObject.Untagged, int layer = 0, float size = 0.6f)
+    {
+        var box = Host.World.CreateObject("Box");
+        box.Tag = tag;
+        box.Layer = layer;
+        box.Transform.Position = Camera.Position + Camera.Forward * distance;
+        box.AddComponent(new BoxCollider { Size = new Vector3(size) });
+        return box;
+    }
+
+    protected void HoldFor(string control, double seconds)
+    {
+        Host.Input.Hold(control);
+        Host.StepSeconds(seconds);
+        Host.Input.Release(control);
+    }
+}
