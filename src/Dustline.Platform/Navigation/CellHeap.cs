@@ -1,51 +1,49 @@
 namespace Dustline.Platform.Navigation;
 
 /// <summary>
-/// The open set of a grid search: a binary min-heap of cell indices that knows where each cell sits, so a
-/// cheaper route found later moves the cell up instead of adding a second copy. Sized once for the grid.
+/// The open set of a grid search: a binary min-heap of cells that keeps each cell's keys beside it (the
+/// search touches them on every comparison) and reports where each cell sits, so a cheaper route found
+/// later moves the cell up instead of adding a second copy. Sized once for the grid.
 /// Order: lower estimate first, then the cell farther along (it tends to finish the search sooner), then
 /// the lower index, so the search is the same on every run.
 /// </summary>
 internal sealed class CellHeap
 {
-    private readonly int[] _cells;
-    private readonly int[] _slot;
-    private readonly float[] _estimate;
-    private readonly float[] _cost;
+    private readonly Entry[] _entries;
+    private readonly int[] _slotOf;
     private int _count;
 
-    /// <param name="estimate">Per cell: cost so far plus the heuristic (read, not owned).</param>
-    /// <param name="cost">Per cell: cost so far (read, not owned).</param>
-    public CellHeap(int cellCount, float[] estimate, float[] cost)
+    public CellHeap(int cellCount)
     {
-        _cells = new int[cellCount];
-        _slot = new int[cellCount];
-        _estimate = estimate;
-        _cost = cost;
+        _entries = new Entry[cellCount];
+        _slotOf = new int[cellCount];
     }
 
     public int Count => _count;
 
     public void Clear() => _count = 0;
 
-    public void Push(int cell)
+    public void Push(int cell, float estimate, float cost)
     {
-        _cells[_count] = cell;
-        _slot[cell] = _count;
-        SiftUp(_count++);
+        int slot = _count++;
+        _entries[slot] = new Entry(estimate, cost, cell);
+        SiftUp(slot);
     }
 
-    /// <summary>The cell's estimate has dropped; restore the order. The cell must be in the heap.</summary>
-    public void Lowered(int cell) => SiftUp(_slot[cell]);
+    /// <summary>A cheaper route to a cell already in the heap.</summary>
+    public void Lower(int cell, float estimate, float cost)
+    {
+        int slot = _slotOf[cell];
+        _entries[slot] = new Entry(estimate, cost, cell);
+        SiftUp(slot);
+    }
 
     public int Pop()
     {
-        int top = _cells[0];
-        int last = _cells[--_count];
-        if (_count > 0)
+        int top = _entries[0].Cell;
+        if (--_count > 0)
         {
-            _cells[0] = last;
-            _slot[last] = 0;
+            _entries[0] = _entries[_count];
             SiftDown(0);
         }
         return top;
@@ -53,51 +51,47 @@ internal sealed class CellHeap
 
     private void SiftUp(int slot)
     {
-        int cell = _cells[slot];
+        var entry = _entries[slot];
         while (slot > 0)
         {
             int parentSlot = (slot - 1) >> 1;
-            int parent = _cells[parentSlot];
-            if (!Before(cell, parent))
+            ref var parent = ref _entries[parentSlot];
+            if (!entry.Before(parent))
                 break;
-            _cells[slot] = parent;
-            _slot[parent] = slot;
+            _entries[slot] = parent;
+            _slotOf[parent.Cell] = slot;
             slot = parentSlot;
         }
-        _cells[slot] = cell;
-        _slot[cell] = slot;
+        _entries[slot] = entry;
+        _slotOf[entry.Cell] = slot;
     }
 
     private void SiftDown(int slot)
     {
-        int cell = _cells[slot];
+        var entry = _entries[slot];
         while (true)
         {
             int child = slot * 2 + 1;
             if (child >= _count)
                 break;
-            int right = child + 1;
-            if (right < _count && Before(_cells[right], _cells[child]))
-                child = right;
-            int childCell = _cells[child];
-            if (!Before(childCell, cell))
+            if (child + 1 < _count && _entries[child + 1].Before(_entries[child]))
+                child++;
+            ref var smaller = ref _entries[child];
+            if (!smaller.Before(entry))
                 break;
-            _cells[slot] = childCell;
-            _slot[childCell] = slot;
+            _entries[slot] = smaller;
+            _slotOf[smaller.Cell] = slot;
             slot = child;
         }
-        _cells[slot] = cell;
-        _slot[cell] = slot;
+        _entries[slot] = entry;
+        _slotOf[entry.Cell] = slot;
     }
 
-    private bool Before(int a, int b)
+    private readonly record struct Entry(float Estimate, float Cost, int Cell)
     {
-        float ea = _estimate[a], eb = _estimate[b];
-        if (ea != eb)
-            return ea < eb;
-        float ca = _cost[a], cb = _cost[b];
-        if (ca != cb)
-            return ca > cb;
-        return a < b;
+        public bool Before(in Entry other) =>
+            Estimate != other.Estimate ? Estimate < other.Estimate
+            : Cost != other.Cost ? Cost > other.Cost
+            : Cell < other.Cell;
     }
 }

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Dustline.Platform.Navigation;
 
 /// <summary>
-/// Path queries on one grid: A* over the eight neighbours with the octile estimate, then string pulling.
+/// Path queries on one grid: A* over the eight neighbours with the octile estimate (weighted, see
+/// <see cref="HeuristicWeight"/>), then string pulling.
 /// Every buffer is sized for the grid when the finder is made, and a generation number marks which cells
 /// the current query has touched, so a query neither allocates nor clears anything. One query at a time.
 /// </summary>
@@ -12,15 +13,14 @@ public sealed class GridPathfinder
     private const float DiagonalExtra = GridDirections.Diagonal - 1f;
 
     private readonly WalkableGrid _grid;
-    private readonly float[] _cost;
-    private readonly float[] _estimate;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    private readonly byte[] _links;
+    private readonly Node[] _nodes;
     private readonly int[] _route;
     private readonly int[] _neighbourOffset = new int[GridDirections.Count];
     private readonly CellHeap _open;
+    private readonly int _width;
     private int _generation;
+    private float _heuristicWeight = 1.2f;
     private int _goalX;
     private int _goalZ;
 
@@ -28,19 +28,27 @@ public sealed class GridPathfinder
     {
         ArgumentNullException.ThrowIfNull(grid);
         _grid = grid;
-        int cells = grid.CellCount;
-        _cost = new float[cells];
-        _estimate = new float[cells];
-        _parent = new int[cells];
-        _seen = new int[cells];
-        _closed = new int[cells];
-        _route = new int[cells];
-        _open = new CellHeap(cells, _estimate, _cost);
+        _links = grid.Links;
+        _width = grid.Width;
+        _nodes = new Node[grid.CellCount];
+        _route = new int[grid.CellCount];
+        _open = new CellHeap(grid.CellCount);
         for (int d = 0; d < GridDirections.Count; d++)
             _neighbourOffset[d] = GridDirections.Dz[d] * grid.Width + GridDirections.Dx[d];
     }
 
     public WalkableGrid Grid => _grid;
+
+    /// <summary>
+    /// How much the distance estimate outweighs the distance walked. 1 finds a shortest route; above 1 the
+    /// search may take a route up to that many times longer but visits far fewer cells. Smoothing takes most
+    /// of the detour back out, so the default trades a few per cent of length for a search several times faster.
+    /// </summary>
+    public float HeuristicWeight
+    {
+        get => _heuristicWeight;
+        set => _heuristicWeight = float.IsFinite(value) ? Math.Max(1f, value) : 1f;
+    }
 
     /// <summary>
     /// Writes the path from <paramref name="from"/> towards <paramref name="to"/> into <paramref name="corners"/>
@@ -93,46 +101,46 @@ public sealed class GridPathfinder
     /// <summary>A* from start to goal (same region); the route lands in <see cref="_route"/> goal first. Returns its length in cells.</summary>
     private int Search(int start, int goal)
     {
-        NextGeneration();
-        _goalX = goal % _grid.Width;
-        _goalZ = goal / _grid.Width;
+        int open = NextGeneration();
+        int closed = open + 1;
+        _goalX = goal % _width;
+        _goalZ = goal / _width;
         _open.Clear();
-        _seen[start] = _generation;
-        _cost[start] = 0f;
-        _parent[start] = -1;
-        _estimate[start] = Heuristic(start);
-        _open.Push(start);
+        _nodes[start] = new Node { Cost = 0f, Parent = -1, Stamp = open };
+        _open.Push(start, Heuristic(start % _width, start / _width), 0f);
         var stepLength = GridDirections.Length;
+        var dx = GridDirections.Dx;
+        var dz = GridDirections.Dz;
         while (_open.Count > 0)
         {
             int cell = _open.Pop();
             if (cell == goal)
                 return TraceRoute(goal);
-            _closed[cell] = _generation;
-            byte links = _grid.LinksOf(cell);
-            float cost = _cost[cell];
+            ref var node = ref _nodes[cell];
+            node.Stamp = closed;
+            float cost = node.Cost;
+            int x = cell % _width;
+            int z = cell / _width;
+            int links = _links[cell];
             for (int d = 0; d < GridDirections.Count; d++)
             {
                 if ((links & (1 << d)) == 0)
                     continue;
                 int next = cell + _neighbourOffset[d];
-                if (_closed[next] == _generation)
+                ref var neighbour = ref _nodes[next];
+                if (neighbour.Stamp == closed)
                     continue;
                 float nextCost = cost + stepLength[d];
-                if (_seen[next] != _generation)
+                if (neighbour.Stamp != open)
                 {
-                    _seen[next] = _generation;
-                    _cost[next] = nextCost;
-                    _parent[next] = cell;
-                    _estimate[next] = nextCost + Heuristic(next);
-                    _open.Push(next);
+                    neighbour = new Node { Cost = nextCost, Parent = cell, Stamp = open };
+                    _open.Push(next, nextCost + Heuristic(x + dx[d], z + dz[d]), nextCost);
                 }
-                else if (nextCost < _cost[next])
+                else if (nextCost < neighbour.Cost)
                 {
-                    _estimate[next] += nextCost - _cost[next];
-                    _cost[next] = nextCost;
-                    _parent[next] = cell;
-                    _open.Lowered(next);
+                    neighbour.Cost = nextCost;
+                    neighbour.Parent = cell;
+                    _open.Lower(next, nextCost + Heuristic(x + dx[d], z + dz[d]), nextCost);
                 }
             }
         }
@@ -142,26 +150,28 @@ public sealed class GridPathfinder
     private int TraceRoute(int goal)
     {
         int length = 0;
-        for (int cell = goal; cell >= 0; cell = _parent[cell])
+        for (int cell = goal; cell >= 0; cell = _nodes[cell].Parent)
             _route[length++] = cell;
         return length;
     }
 
-    /// <summary>Octile distance in cells: diagonal steps first, then straight ones.</summary>
-    private float Heuristic(int cell)
+    /// <summary>Octile distance in cells (diagonal steps first, then straight ones), weighted.</summary>
+    private float Heuristic(int x, int z)
     {
-        int dx = Math.Abs(cell % _grid.Width - _goalX);
-        int dz = Math.Abs(cell / _grid.Width - _goalZ);
-        return Math.Max(dx, dz) + DiagonalExtra * Math.Min(dx, dz);
+        int dx = Math.Abs(x - _goalX);
+        int dz = Math.Abs(z - _goalZ);
+        return _heuristicWeight * (dx > dz ? dx + DiagonalExtra * dz : dz + DiagonalExtra * dx);
     }
 
-    private void NextGeneration()
+    /// <summary>The stamp that marks a cell as reached by this query; one more marks it finished.</summary>
+    private int NextGeneration()
     {
-        if (++_generation < int.MaxValue)
-            return;
-        Array.Clear(_seen);
-        Array.Clear(_closed);
-        _generation = 1;
+        _generation += 2;
+        if (_generation < int.MaxValue - 2)
+            return _generation;
+        Array.Clear(_nodes);
+        _generation = 2;
+        return _generation;
     }
 
     /// <summary>
@@ -200,5 +210,13 @@ public sealed class GridPathfinder
             return endPoint;
         int cell = _route[length - 1 - k];
         return _grid.CellCenter(cell % _grid.Width, cell / _grid.Width);
+    }
+
+    /// <summary>Per-cell search state; <see cref="Stamp"/> says which query (and whether finished) the rest belongs to.</summary>
+    private struct Node
+    {
+        public float Cost;
+        public int Parent;
+        public int Stamp;
     }
 }

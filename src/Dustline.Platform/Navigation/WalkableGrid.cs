@@ -171,6 +171,9 @@ public sealed class WalkableGrid
 
     internal byte LinksOf(int index) => _links[index];
 
+    /// <summary>The link masks themselves, for the search loop.</summary>
+    internal byte[] Links => _links;
+
     /// <summary>Cells that can reach each other share a region number; unwalkable cells have region 0.</summary>
     internal int RegionOf(int index) => _regions[index];
 

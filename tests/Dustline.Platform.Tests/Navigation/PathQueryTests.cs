@@ -33,6 +33,32 @@ public sealed class PathQueryTests
         }
     }
 
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(2f)]
+    public void A_weighted_search_stays_within_its_weight_of_the_shortest_route(float weight)
+    {
+        var walls = new[]
+        {
+            WallAcross,
+            Box.Standing(-5f, 4f, 8f, 1f, 3f),
+            Box.Standing(5f, -4f, 8f, 1f, 3f),
+            Box.Standing(6f, 6f, 1f, 8f, 3f),
+        };
+        var grid = WalkableGridBaker.Bake(Area(12f), Flat(walls));
+        var finder = new GridPathfinder(grid) { HeuristicWeight = 1f };
+        var start = new Vector3(-9f, 0f, -2f);
+        var goal = new Vector3(9f, 0f, 3f);
+        var shortest = new List<Vector3>();
+        var weighted = new List<Vector3>();
+
+        finder.FindPath(start, goal, shortest, PathSmoothing.None);
+        finder.HeuristicWeight = weight;
+        finder.FindPath(start, goal, weighted, PathSmoothing.None);
+
+        Assert.InRange(Length(weighted), Length(shortest) - 1e-3f, Length(shortest) * weight);
+    }
+
     [Fact]
     public void A_destination_sealed_off_gives_the_path_to_the_reachable_point_nearest_to_it()
     {
