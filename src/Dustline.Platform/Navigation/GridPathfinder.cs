@@ -175,23 +175,62 @@ public sealed class GridPathfinder
     }
 
     /// <summary>
-    /// Keeps a route point only where the grid cannot see from the last kept point to the one after it; each
-    /// kept leg is then a straight walk the grid allows.
+    /// String pulling: from the last kept point, the route is followed to the farthest point the grid can see
+    /// straight to, which becomes the next corner. Only the ends of the route's straight runs are tried at
+    /// first; where one is out of sight, the last visible point on the run before it is found by halving.
     /// </summary>
     private void PullString(Vector3 startPoint, Vector3 endPoint, int length, List<Vector3> corners)
     {
         corners.Add(startPoint);
         var anchor = startPoint;
-        for (int k = 2; k < length; k++)
+        int anchorIndex = 0;
+        int seen = 0;
+        int key = NextRunEnd(0, length);
+        while (key < length)
         {
-            var candidate = RoutePoint(k, length, startPoint, endPoint);
-            if (_grid.HasLineOfSight(anchor, candidate))
+            if (_grid.HasLineOfSight(anchor, RoutePoint(key, length, startPoint, endPoint)))
+            {
+                seen = key;
+                key = NextRunEnd(key, length);
                 continue;
-            anchor = RoutePoint(k - 1, length, startPoint, endPoint);
+            }
+            int visible = seen, hidden = key;
+            while (hidden - visible > 1)
+            {
+                int middle = (visible + hidden) >> 1;
+                if (_grid.HasLineOfSight(anchor, RoutePoint(middle, length, startPoint, endPoint)))
+                    visible = middle;
+                else
+                    hidden = middle;
+            }
+            // Neighbouring route points see each other, so the anchor moves on; the guard only keeps a
+            // rounding slip from stalling here.
+            if (visible == anchorIndex)
+                visible = anchorIndex + 1;
+            anchorIndex = visible;
+            anchor = RoutePoint(visible, length, startPoint, endPoint);
             corners.Add(anchor);
+            seen = visible;
         }
         corners.Add(endPoint);
     }
+
+    /// <summary>The next route point after <paramref name="k"/> where the route turns, else the last point; past that, the length.</summary>
+    private int NextRunEnd(int k, int length)
+    {
+        int last = length - 1;
+        if (k >= last)
+            return length;
+        if (k + 1 == last)
+            return last;
+        int step = RouteCell(k + 1, length) - RouteCell(k, length);
+        for (int next = k + 1; next < last; next++)
+            if (RouteCell(next + 1, length) - RouteCell(next, length) != step)
+                return next;
+        return last;
+    }
+
+    private int RouteCell(int k, int length) => _route[length - 1 - k];
 
     private void AddEveryCell(Vector3 startPoint, Vector3 endPoint, int length, List<Vector3> corners)
     {
@@ -208,8 +247,8 @@ public sealed class GridPathfinder
             return startPoint;
         if (k == length - 1)
             return endPoint;
-        int cell = _route[length - 1 - k];
-        return _grid.CellCenter(cell % _grid.Width, cell / _grid.Width);
+        int cell = RouteCell(k, length);
+        return _grid.CellCenter(cell % _width, cell / _width);
     }
 
     /// <summary>Per-cell search state; <see cref="Stamp"/> says which query (and whether finished) the rest belongs to.</summary>
