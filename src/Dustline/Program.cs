@@ -1,1 +1,3 @@
-return 0;
+using Dustline;
+
+return CommandLine.Build(Launcher.Run).Parse(args).Invoke();

@@ -247,12 +247,13 @@ public sealed class World : IDisposable
         {
             RunPendingStarts();
             RunPhysicsSteps();
-            WalkUpdate();
+            Walk<IUpdatable, UpdateCall>(_update);
             Scheduler.RunDelayedCalls();
             Scheduler.ResumeSequences();
-            WalkLateUpdate();
-            foreach (var system in _systems)
-                system.FrameEnd();
+            Walk<ILateUpdatable, LateUpdateCall>(_lateUpdate);
+            // By index: a system may bring up another on first use during the walk.
+            for (int i = 0; i < _systems.Count; i++)
+                _systems[i].FrameEnd();
             ProcessDestroyQueue();
         }
         finally
@@ -347,14 +348,14 @@ public sealed class World : IDisposable
 
     internal void NotifySceneLoaded(Scene scene)
     {
-        foreach (var system in _systems)
-            system.SceneLoaded(scene);
+        for (int i = 0; i < _systems.Count; i++)
+            _systems[i].SceneLoaded(scene);
     }
 
     internal void UnloadScene(Scene scene)
     {
-        foreach (var system in _systems)
-            system.SceneUnloading(scene);
+        for (int i = 0; i < _systems.Count; i++)
+            _systems[i].SceneUnloading(scene);
         if (_dormantScenes.Remove(scene, out var dormant))
             foreach (var o in dormant)
                 o.IsDestroyed = true;
@@ -412,9 +413,9 @@ public sealed class World : IDisposable
             try
             {
                 RunPendingStarts();
-                WalkFixedUpdate();
-                foreach (var system in _systems)
-                    system.FixedStep((float)step);
+                Walk<IFixedUpdatable, FixedUpdateCall>(_fixedUpdate);
+                for (int i = 0; i < _systems.Count; i++)
+                    _systems[i].FixedStep((float)step);
             }
             finally
             {
@@ -423,70 +424,47 @@ public sealed class World : IDisposable
         }
     }
 
-    private void WalkUpdate()
+    private void Walk<T, TCall>(PhaseList<T> list) where T : class where TCall : struct, IPhaseCall<T>
     {
-        _update.BeginWalk();
+        list.BeginWalk();
         try
         {
-            var items = _update.Items;
-            int count = _update.Count;
+            var items = list.Items;
+            int count = list.Count;
             for (int i = 0; i < count; i++)
             {
                 ref var e = ref items[i];
                 if (e.Item is null || !e.Owner.IsStarted)
                     continue;
-                try { e.Item.Update(); }
+                try { default(TCall).Call(e.Item); }
                 catch (Exception ex) { ReportError(e.Owner, ex); }
             }
         }
         finally
         {
-            _update.EndWalk();
+            list.EndWalk();
         }
     }
 
-    private void WalkFixedUpdate()
+    // Struct callers let one walk serve every phase without a delegate per call.
+    private interface IPhaseCall<in T>
     {
-        _fixedUpdate.BeginWalk();
-        try
-        {
-            var items = _fixedUpdate.Items;
-            int count = _fixedUpdate.Count;
-            for (int i = 0; i < count; i++)
-            {
-                ref var e = ref items[i];
-                if (e.Item is null || !e.Owner.IsStarted)
-                    continue;
-                try { e.Item.FixedUpdate(); }
-                catch (Exception ex) { ReportError(e.Owner, ex); }
-            }
-        }
-        finally
-        {
-            _fixedUpdate.EndWalk();
-        }
+        void Call(T item);
     }
 
-    private void WalkLateUpdate()
+    private readonly struct UpdateCall : IPhaseCall<IUpdatable>
     {
-        _lateUpdate.BeginWalk();
-        try
-        {
-            var items = _lateUpdate.Items;
-            int count = _lateUpdate.Count;
-            for (int i = 0; i < count; i++)
-            {
-                ref var e = ref items[i];
-                if (e.Item is null || !e.Owner.IsStarted)
-                    continue;
-                try { e.Item.LateUpdate(); }
-                catch (Exception ex) { ReportError(e.Owner, ex); }
-            }
-        }
-        finally
-        {
-            _lateUpdate.EndWalk();
-        }
+        public void Call(IUpdatable item) => item.Update();
+    }
+
+    private readonly struct FixedUpdateCall : IPhaseCall<IFixedUpdatable>
+    {
+        public void Call(IFixedUpdatable item) => item.FixedUpdate();
+    }
+
+    private readonly struct LateUpdateCall : IPhaseCall<ILateUpdatable>
+    {
+        public void Call(ILateUpdatable item) => item.LateUpdate();
     }
 
     private void ProcessDestroyQueue()

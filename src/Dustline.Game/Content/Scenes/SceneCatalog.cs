@@ -1,0 +1,16 @@
+using Dustline.Platform.Core;
+
+namespace Dustline.Game.Content.Scenes;
+
+/// <summary>The game's scenes in build order; build index 0 is the first scene.</summary>
+public static class SceneCatalog
+{
+    public const string Placeholder = "Placeholder";
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        scenes.Register(Placeholder, PlaceholderScene.Build);
+        scenes.Register(GameplayScenes.Turkeylow, GameplayScenes.BuildTurkeylow);
+        scenes.Register(GameplayScenes.SandEnv, GameplayScenes.BuildSandEnv);
+    }
+}

@@ -1,0 +1,26 @@
+using Brix_Plugin;
+using Dustline.Game.Content.Scenes;
+using Dustline.Platform.Hosting;
+
+namespace Dustline.Game;
+
+/// <summary>Makes a host with every scene of the game registered.</summary>
+public static class GameBoot
+{
+    /// <summary>A host for tests and headless runs: every scene registered, services simulated, callback errors rethrown.</summary>
+    public static GameHost CreateHeadless(GameHostOptions options)
+    {
+        var host = Create(options);
+        host.World.RethrowErrors = true;
+        return host;
+    }
+
+    /// <summary>A host for the real game; callback errors are logged and the game goes on.</summary>
+    public static GameHost Create(GameHostOptions options, HostEnvironment? environment = null)
+    {
+        var host = new GameHost(options, environment);
+        Brix_GameManager.StartProcess(host.World.Services);
+        SceneCatalog.RegisterAll(host.World.Scenes);
+        return host;
+    }
+}

@@ -1,0 +1,34 @@
+using Dustline.Platform.Core;
+
+namespace Dustline.Platform.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's transform while enabled and active.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public MeshRenderer() { }
+
+    public MeshRenderer(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    public Mesh? Mesh { get; set; }
+    public Material? Material { get; set; }
+
+    /// <summary>Kept for scene data; shadows are not drawn yet.</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>
+    /// A first-person view model: drawn after the world by the weapon camera over a cleared depth buffer,
+    /// so it never sinks into walls.
+    /// </summary>
+    public bool WeaponLayer { get; set; }
+
+    /// <summary>The mesh's box in world space.</summary>
+    public MeshBounds WorldBounds => Mesh is null ? default : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+
+    protected override void OnEnable() => RenderWorld.Of(World).Add(this);
+
+    protected override void OnDisable() => RenderWorld.Of(World).Remove(this);
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Dustline.Platform.Core;
+
+namespace Dustline.Platform.Rendering;
+
+/// <summary>
+/// What a world has to draw: the enabled renderers, cameras, lights, billboards and particle systems (they
+/// add themselves when enabled), the render settings, and the screen size the backend reports. The backend
+/// reads it each frame.
+/// </summary>
+public sealed class RenderWorld : IWorldSystem
+{
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<Billboard> _billboards = [];
+    private readonly List<ParticleSystem> _particleSystems = [];
+
+    /// <summary>The world's render data, made on first use.</summary>
+    public static RenderWorld Of(World world)
+    {
+        var existing = world.GetSystem<RenderWorld>();
+        if (existing is not null)
+            return existing;
+        var created = new RenderWorld();
+        world.AddSystem(created);
+        return created;
+    }
+
+    public RenderSettings Settings { get; } = new();
+
+    /// <summary>Size of the drawing area in the units the interface and pointer use; set by the backend.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<Billboard> Billboards => _billboards;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
+
+    /// <summary>The enabled world camera with the highest depth (the first enabled of equals); null when none.</summary>
+    public Camera? ActiveCamera => Highest(weapon: false);
+
+    /// <summary>The enabled weapon camera with the highest depth; null when none.</summary>
+    public Camera? WeaponCamera => Highest(weapon: true);
+
+    /// <summary>The enabled light with the highest intensity; null when the scene is lit by ambient light only.</summary>
+    public Light? Sun
+    {
+        get
+        {
+            Light? best = null;
+            foreach (var light in _lights)
+                if (best is null || light.Intensity > best.Intensity)
+                    best = light;
+            return best;
+        }
+    }
+
+    void IWorldSystem.SceneUnloading(Scene scene)
+    {
+        // Sky and fog belong to the scene; the next one starts from the defaults or its own atmosphere.
+        if (scene.BuildIndex >= 0)
+            Settings.Reset();
+    }
+
+    internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
+    internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+    internal void Add(Camera camera) => _cameras.Add(camera);
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+    internal void Add(Light light) => _lights.Add(light);
+    internal void Remove(Light light) => _lights.Remove(light);
+    internal void Add(Billboard billboard) => _billboards.Add(billboard);
+    internal void Remove(Billboard billboard) => _billboards.Remove(billboard);
+    internal void Add(ParticleSystem system) => _particleSystems.Add(system);
+    internal void Remove(ParticleSystem system) => _particleSystems.Remove(system);
+
+    private Camera? Highest(bool weapon)
+    {
+        Camera? best = null;
+        foreach (var camera in _cameras)
+            if (camera.WeaponCamera == weapon && (best is null || camera.Depth > best.Depth))
+                best = camera;
+        return best;
+    }
+}

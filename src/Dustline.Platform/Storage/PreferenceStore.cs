@@ -1,0 +1,110 @@
+using Dustline.Platform.Core;
+using Microsoft.Data.Sqlite;
+
+namespace Dustline.Platform.Storage;
+
+/// <summary>
+/// The player's saved progress: integers and strings by key (case-sensitive, exact), in one SQLite database
+/// <c>prefs.db</c> in the data folder. Reads come from a mirror loaded at open; every write is its own
+/// committed transaction before the call returns, so it survives a killed process or a power cut.
+/// Use it from the game thread only.
+/// </summary>
+public sealed class PreferenceStore : IDisposable
+{
+    private readonly Dictionary<string, PreferenceValue> _values;
+    private readonly Log _log;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _key;
+    private readonly SqliteParameter _integer;
+    private readonly SqliteParameter _text;
+
+    private PreferenceStore(OpenedDatabase database, Log log)
+    {
+        Connection = database.Connection;
+        _values = database.Values;
+        _log = log;
+        _upsert = Connection.CreateCommand();
+        _upsert.CommandText = """
+            INSERT INTO prefs (key, int_value, text_value) VALUES ($key, $int, $text)
+            ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value
+            """;
+        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _integer = _upsert.Parameters.Add("$int", SqliteType.Integer);
+        _text = _upsert.Parameters.Add("$text", SqliteType.Text);
+    }
+
+    /// <summary>
+    /// Opens (creating the folder and database if needed) the store in <paramref name="dataDir"/>. Never throws
+    /// for a damaged file: it is moved aside and the backup restored, or the store starts empty, with one log line.
+    /// </summary>
+    public static PreferenceStore Open(string dataDir, Log log) => new(PreferenceOpener.Open(dataDir, log), log);
+
+    /// <summary>
+    /// The open database, for other platform code that keeps its own tables beside the preferences (analytics,
+    /// notifications). Name tables after their owner, never touch <c>prefs</c>, use it from the game thread,
+    /// and commit or roll back any transaction before calling into this store again. In the rare case that no
+    /// file could be opened this is an in-memory database, and nothing written to it is kept.
+    /// </summary>
+    public SqliteConnection Connection { get; }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>The integer under <paramref name="key"/>; the fallback when the key is absent or holds a string.</summary>
+    public int GetInt(string key, int fallback = 0) =>
+        _values.TryGetValue(key, out var value) && !value.IsText ? value.Integer : fallback;
+
+    /// <summary>The string under <paramref name="key"/>; the fallback when the key is absent or holds an integer.</summary>
+    public string GetString(string key, string fallback = "") =>
+        _values.TryGetValue(key, out var value) && value.IsText ? value.Text! : fallback;
+
+    /// <summary>Stores an integer, replacing any integer or string under the same key.</summary>
+    public void SetInt(string key, int value) => Write(key, PreferenceValue.Of(value));
+
+    /// <summary>Stores a string, replacing any integer or string under the same key.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Write(key, PreferenceValue.Of(value));
+    }
+
+    /// <summary>
+    /// Folds the write-ahead log into the database file. Every write is already durable on its own; this only
+    /// keeps the log short at moments the game chooses.
+    /// </summary>
+    public void Save()
+    {
+        try
+        {
+            PreferenceDatabase.Execute(Connection, "PRAGMA wal_checkpoint(PASSIVE)");
+        }
+        catch (SqliteException e)
+        {
+            _log.Error($"Preferences: checkpoint failed ({e.Message}).");
+        }
+    }
+
+    public void Dispose()
+    {
+        _upsert.Dispose();
+        Connection.Dispose();
+    }
+
+    private void Write(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _key.Value = key;
+        _integer.Value = value.IsText ? DBNull.Value : value.Integer;
+        _text.Value = value.Text ?? (object)DBNull.Value;
+        try
+        {
+            // One statement outside an explicit transaction is a transaction of its own, committed on return.
+            _upsert.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            // The game goes on with the value it just wrote; the log says it was not kept.
+            _log.Error($"Preferences: could not save \"{key}\" ({e.Message}).");
+        }
+        _values[key] = value;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Text.Json;
+using Dustline.Platform.Hosting;
+
+namespace Dustline;
+
+/// <summary>The JSON summary of a run that --report writes.</summary>
+public static class RunReport
+{
+    public static void Write(string file, GameHost host)
+    {
+        var summary = host.Statistics.Summarize();
+        var report = new Dictionary<string, object?>
+        {
+            ["scene"] = host.ActiveSceneName,
+            ["frames"] = host.Statistics.Frames,
+            ["simulatedSeconds"] = Math.Round(host.World.Time.UnscaledTime, 3),
+            ["frameTimeMs"] = new Dictionary<string, double>
+            {
+                ["mean"] = Math.Round(summary.MeanMs, 4),
+                ["p99"] = Math.Round(summary.P99Ms, 4),
+                ["max"] = Math.Round(summary.MaxMs, 4),
+            },
+            ["bytesAllocatedPerFrame"] = Math.Round(summary.BytesPerFrame, 1),
+            ["callbackErrors"] = host.World.ErrorCount,
+        };
+        var directory = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(directory))
+            Directory.CreateDirectory(directory);
+        File.WriteAllText(file, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+    }
+}
