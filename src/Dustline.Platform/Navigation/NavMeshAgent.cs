@@ -150,9 +150,9 @@ public sealed class NavMeshAgent : Behaviour, IUpdatable
 
     protected override void OnEnable()
     {
-        _system = World.GetSystem<NavigationSystem>();
-        _system?.Register(this);
-        if (_system?.Grid is { } grid && !grid.IsOnMesh(Transform.Position))
+        _system = NavigationSystem.Of(World);
+        _system.Register(this);
+        if (_system.Grid is { } grid && !grid.IsOnMesh(Transform.Position))
         {
             var position = Transform.Position;
             if (TrySnap(grid, ref position))

@@ -10,4 +10,7 @@ namespace Dustline.Platform.Navigation;
 public sealed class NavigationArea : Behaviour
 {
     public NavigationSettings Settings { get; set; } = new(new Vector2(-50f, -50f), new Vector2(50f, 50f));
+
+    // Wakes with its scene, before the scene counts as loaded, so the system is there to hear of the load.
+    protected override void Awake() => NavigationSystem.Of(World);
 }

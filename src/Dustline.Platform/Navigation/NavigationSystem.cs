@@ -23,10 +23,16 @@ public sealed class NavigationSystem : IWorldSystem
         _world = world;
     }
 
+    /// <summary>The world's navigation system, added on first use.</summary>
+    public static NavigationSystem Of(World world) => world.GetOrAddSystem(static w => new NavigationSystem(w));
+
     /// <summary>The current grid, or null before a bake and in a scene without a navigation area.</summary>
     public WalkableGrid? Grid => _pathfinder?.Grid;
 
-    /// <summary>Whether bakes sample rows on several threads; turn off for geometry that cannot take concurrent queries.</summary>
+    /// <summary>
+    /// Whether bakes sample rows on several threads, which needs geometry that answers concurrent queries;
+    /// turn it off for geometry that cannot.
+    /// </summary>
     public bool ParallelBake { get; set; } = true;
 
     /// <summary>Enabled agents, in the order they were enabled.</summary>
@@ -49,8 +55,10 @@ public sealed class NavigationSystem : IWorldSystem
         ResetAgentPaths();
     }
 
+    /// <summary>See <see cref="GridPathfinder.FindPath"/>; without a grid, no path.</summary>
     public PathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners, PathSmoothing smoothing = PathSmoothing.LineOfSight)
     {
+        ArgumentNullException.ThrowIfNull(corners);
         if (_pathfinder is null)
         {
             corners.Clear();

@@ -48,6 +48,28 @@ public sealed class NavMeshAgentTests
     }
 
     [Fact]
+    public void An_agent_keeps_to_the_ground_up_a_ramp()
+    {
+        float rise = MathF.Tan(20f * MathF.PI / 180f);
+        var (world, _) = BakedWorld(Ramp(20f), Area(12f));
+        var agent = SpawnAgent(world, new Vector3(-4f, 0f, 1f));
+        world.Step(Frame);
+        var top = new Vector3(9f, 6f * rise, -1f);
+        Assert.True(agent.SetDestination(top));
+
+        float worstGap = 0f;
+        bool arrived = StepUntil(world, () => !agent.HasPath, 10f, () =>
+        {
+            var p = agent.Transform.Position;
+            worstGap = MathF.Max(worstGap, MathF.Abs(p.Y - Math.Clamp(p.X, 0f, 6f) * rise));
+        });
+
+        Assert.True(arrived);
+        Assert.True(worstGap < 0.05f, $"it strayed {worstGap} m off the ground");
+        Assert.Equal(top.Y, agent.Transform.Position.Y, 0.02f);
+    }
+
+    [Fact]
     public void A_stopped_agent_brakes_and_holds_its_path_until_released()
     {
         var (world, _) = BakedWorld(Flat(), Area(12f));

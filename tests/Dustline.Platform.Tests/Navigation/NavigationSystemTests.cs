@@ -40,11 +40,9 @@ public sealed class NavigationSystemTests
     }
 
     [Fact]
-    public void Leaving_the_scene_drops_its_grid_and_a_new_bake_drops_old_paths()
+    public void The_system_comes_up_with_the_first_area_and_leaving_the_scene_drops_its_grid()
     {
         using var world = new World { RethrowErrors = true };
-        var navigation = new NavigationSystem(world);
-        world.AddSystem(navigation);
         world.Services.Add<IWalkableGeometry>(Flat());
         NavMeshAgent? agent = null;
         world.Scenes.Register("Field", w =>
@@ -55,6 +53,9 @@ public sealed class NavigationSystemTests
         world.Scenes.Register("Menu", _ => { });
         world.Scenes.LoadScene("Field");
         world.Step(Frame);
+        var navigation = world.GetSystem<NavigationSystem>();
+        Assert.NotNull(navigation);
+        Assert.NotNull(navigation.Grid);
         Assert.True(agent!.SetDestination(new Vector3(5f, 0f, 5f)));
         Assert.Single(navigation.Agents);
 
