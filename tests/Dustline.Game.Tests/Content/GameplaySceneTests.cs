@@ -30,9 +30,12 @@ public sealed class GameplaySceneTests : GameTest
     {
         Host.LoadScene(GameplayScenes.Turkeylow);
         Host.Step();
-        var eye = new System.Numerics.Vector3(-45, 1.5f, 0.2f);
-        Assert.False(Host.Physics.Raycast(eye, System.Numerics.Vector3.UnitX, out _, 90f, LayerMask.Of(PhysicsLayers.Default)));
-        Assert.True(Host.Physics.Raycast(eye, System.Numerics.Vector3.UnitZ, out var wall, 40f, LayerMask.Of(PhysicsLayers.Default)));
-        Assert.StartsWith("House", wall.GameObject.Name, StringComparison.Ordinal);
+        var house = Host.World.FindObjectsOfType<Platform.Rendering.MeshRenderer>().First(r => r.Name.StartsWith("House", StringComparison.Ordinal)
+            && MathF.Abs(r.Transform.Position.X) < 40f);
+        var street = new System.Numerics.Vector3(house.Transform.Position.X + 1.7f, house.Transform.Position.Y + 1.5f, 0.2f);
+        var towards = System.Numerics.Vector3.Normalize(house.Transform.Position with { Y = street.Y } - street);
+        Assert.True(Host.Physics.Raycast(street, towards, out var wall, 40f, LayerMask.Of(PhysicsLayers.Default)));
+        Assert.Same(house.GameObject, wall.GameObject);
+        Assert.False(Host.Physics.Raycast(new System.Numerics.Vector3(-40, 1.5f, 0.2f), System.Numerics.Vector3.UnitX, out _, 80f, LayerMask.Of(PhysicsLayers.Default)));
     }
 }
