@@ -5,6 +5,7 @@ using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Scenes.Player;
 using Dustline.Game.Content.Sounds;
 using Dustline.Game.Match;
+using Dustline.Game.Services;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
@@ -70,6 +71,7 @@ internal static class MatchSceneBuilder
         var background = world.CreateObject("Background Sound").AddComponent(new AudioSource { Clip = AmbienceSounds.Wind, Loop = true, Volume = 0.25f });
         menus.stopAudios = [.. birds, background];
 
+        world.CreateObject("Ads Manager").AddComponent<AdsManager>();
         var revive = world.CreateObject("Revive Offer").AddComponent<PlayerReviveController>();
         revive.GameObject.SetActive(false);
 
