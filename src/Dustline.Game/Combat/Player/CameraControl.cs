@@ -44,7 +44,7 @@ public sealed class CameraControl : Behaviour, IUpdatable
         RecoverFromKick();
         if (_physics is null || GameManager.instance is not { } match)
             return;
-        if (_physics.Raycast(Transform.Position, Transform.Forward, out var hit, range, mask))
+        if (_physics.Raycast(Transform.Position, Transform.Forward, out var hit, range, mask, QueryTriggerInteraction.Ignore))
             match.ToSetCrosshairOnEnamy(hit.Collider.Layer == SoldierLayer);
     }
 

@@ -162,7 +162,7 @@ public sealed partial class FPSPlayer
         if (camera is null)
             return ScreenCentre;
         Vector3 target;
-        if (_physics is not null && _physics.Raycast(cam.Position, LookDirection(weapon), out var aimHit, CrosshairRayLength, rayMask))
+        if (_physics is not null && _physics.Raycast(cam.Position, LookDirection(weapon), out var aimHit, CrosshairRayLength, rayMask, Solid))
             target = aimHit.Point;
         else
             target = weapon.origin + (WeaponPivotComponent?.childTransform?.Forward ?? cam.Forward) * SwayAimDistance;

@@ -162,6 +162,9 @@ public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable
     private static readonly (int A, int B)[] UncollidedLayers = [(11, 12), (12, 12), (8, 2), (8, 13), (8, 12), (8, 11), (8, 10)];
 
     private const float StartFadeSeconds = 1.5f;
+
+    /// <summary>Trigger volumes (spawn points, pickups' walk-over zones) are not something to aim at.</summary>
+    private const QueryTriggerInteraction Solid = QueryTriggerInteraction.Ignore;
     private const float PickupReticleAlpha = 0.95f;
 
     private readonly List<ParticleSystem> _blockEmitters = [];

@@ -19,11 +19,9 @@ public abstract class PlayerTest : GameTest
     protected static GameManager Match => GameManager.instance!;
     protected Transform Camera => Player.mainCamTransform!;
 
-    /// <summary>Loads the first map in that mode; with physics, the player's rays have a world to hit.</summary>
-    protected FPSPlayer StartMatch(int mode = Mission, bool physics = false)
+    /// <summary>Loads the first map in that mode and runs its first frame.</summary>
+    protected FPSPlayer StartMatch(int mode = Mission)
     {
-        if (physics)
-            Host.World.AddSystem(new PhysicsWorld());
         Host.Prefs.SetInt(SavedProgress.SelectedModeIs, mode);
         Host.LoadScene(GameplayScenes.Turkeylow);
         Host.Step();
