@@ -156,6 +156,14 @@ public sealed class DamageTests : PlayerTest
         Assert.Equal("Health : 0", player.HealthText!.guiTextComponent!.Text);
     }
 
+    [Fact]
+    public void The_packed_entry_unpacks_damage_attacker_and_melee()
+    {
+        var player = StartMatch();
+        player.ApplyDamageEmerald([12.5, null, false]);
+        Assert.Equal(187.5f, player.hitPoints);
+    }
+
     private static float Angle(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
 }

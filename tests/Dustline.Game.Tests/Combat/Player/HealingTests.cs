@@ -1,6 +1,7 @@
 using Dustline.Game.Content.Sounds;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Rendering;
+using Dustline.Platform.UI;
 
 namespace Dustline.Game.Tests.Combat.Player;
 
@@ -51,6 +52,19 @@ public sealed class HealingTests : PlayerTest
         }
         else
             Assert.Equal(shown, Match.Medic_count.Text);
+    }
+
+    [Fact]
+    public void The_medic_kit_button_uses_one_kit_for_half_the_match_health()
+    {
+        Host.Prefs.SetInt(SavedProgress.HaveMedicKit, 2);
+        var player = StartMatch();
+        player.hitPoints = 60f;
+
+        Host.World.Find("Medic Kit")!.GetComponent<Button>()!.Click();
+
+        Assert.Equal(160f, player.hitPoints);
+        Assert.Equal(1, Host.Prefs.GetInt(SavedProgress.HaveMedicKit));
     }
 
     [Fact]

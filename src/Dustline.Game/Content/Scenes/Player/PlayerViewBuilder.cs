@@ -22,6 +22,9 @@ public static class PlayerViewBuilder
     /// <summary>More than the revive offer's threshold of 100, so the first hit never opens it.</summary>
     public const float MatchHitPoints = 200f;
 
+    /// <summary>What one medic kit heals: half of the match's health.</summary>
+    public const float MedicKitHeal = 100f;
+
     private const int PainOverlayOrder = 9;
     private const int FadeOrder = 100;
     private const float KillCamDepth = 5f;
@@ -54,6 +57,8 @@ public static class PlayerViewBuilder
         Sounds(player);
         Reticles(player, hud);
         Vitals(player, hud);
+        Ui.Button(hud.Controls.Transform, "Medic Kit", "MEDIC KIT", Ui.BottomRight, new Vector2(-20, -100), new Vector2(150, 40),
+            () => player.UseMedickit(MedicKitHeal));
         player.painFadeObj = PainOverlay(world);
         player.levelLoadFadeObj = LevelFade(world);
         player.killCam = KillCamera(world, root);
