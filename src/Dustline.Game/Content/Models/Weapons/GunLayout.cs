@@ -18,7 +18,7 @@ internal readonly struct GunLayout
         SightHeight = Top + shape.Sight switch
         {
             SightStyle.CarryHandle => 0.056f,
-            SightStyle.RedDot => 0.038f,
+            SightStyle.RedDot => 0.03f,
             SightStyle.Scope => 0.05f,
             _ => shape.Action == ActionStyle.Slide ? 0.006f : 0.012f,
         };

@@ -171,12 +171,13 @@ internal static class GunModelBuilder
                 break;
             case SightStyle.RedDot:
                 TopRail(s, g);
+                // An open window on a low base, the dot hanging in its front.
                 float z = g.RedDotCenter, y = g.SightHeight;
-                s.Box(new Vector3(0f, top + 0.01f, z), new Vector3(0.026f, 0.012f, 0.048f), shape.Accent);
-                s.Box(new Vector3(-0.0125f, y - 0.001f, z - 0.01f), new Vector3(0.003f, 0.042f, 0.026f), shape.Accent);
-                s.Box(new Vector3(0.0125f, y - 0.001f, z - 0.01f), new Vector3(0.003f, 0.042f, 0.026f), shape.Accent);
-                s.Box(new Vector3(0f, y + 0.02f, z - 0.01f), new Vector3(0.028f, 0.003f, 0.026f), shape.Accent);
-                s.Ball(new Vector3(0f, y, z - 0.022f), 0.0022f, SightRed);
+                s.Box(new Vector3(0f, top + 0.009f, z), new Vector3(0.026f, 0.01f, 0.05f), shape.Accent);
+                s.Box(new Vector3(-0.0125f, y, z - 0.006f), new Vector3(0.003f, 0.032f, 0.032f), shape.Accent);
+                s.Box(new Vector3(0.0125f, y, z - 0.006f), new Vector3(0.003f, 0.032f, 0.032f), shape.Accent);
+                s.Box(new Vector3(0f, y + 0.016f, z - 0.006f), new Vector3(0.028f, 0.003f, 0.032f), shape.Accent);
+                s.Ball(new Vector3(0f, y, z - 0.02f), 0.0022f, SightRed);
                 break;
             case SightStyle.Scope:
                 TopRail(s, g);
@@ -226,9 +227,11 @@ internal static class GunModelBuilder
         switch (shape.Stock)
         {
             case StockStyle.Solid:
+                // A comb along the buffer tube over a slanted lower edge: the wedge of a modern stock.
                 s.Rod(new Vector3(0f, h * 0.62f, rear), new Vector3(0f, h * 0.62f, rear + length * 0.8f), 0.013f, shape.Accent);
-                s.TiltedBox(new Vector3(0f, h * 0.4f, rear + length * 0.68f), new Vector3(w * 1.15f, h * 1.3f, length * 0.56f), -4f, shape.Furniture);
-                s.Box(new Vector3(0f, h * 0.3f, rear + length), new Vector3(w * 1.25f, h * 1.6f, 0.02f), BlackPolymer);
+                s.Box(new Vector3(0f, h * 0.7f, rear + length * 0.68f), new Vector3(w * 1.1f, h * 0.5f, length * 0.6f), shape.Furniture);
+                s.TiltedBox(new Vector3(0f, h * 0.15f, rear + length * 0.74f), new Vector3(w * 1.05f, h * 0.5f, length * 0.55f), 20f, shape.Furniture);
+                s.Box(new Vector3(0f, h * 0.38f, rear + length), new Vector3(w * 1.2f, h * 1.45f, 0.02f), BlackPolymer);
                 break;
             case StockStyle.Skeleton:
                 s.Rod(new Vector3(0f, h * 0.75f, rear), new Vector3(0f, h * 0.7f, rear + length), 0.006f, shape.Accent);
@@ -291,7 +294,8 @@ internal static class GunModelBuilder
                 s.TiltedBox(well + grip.Down * 0.004f, new Vector3(grip.Width * 1.1f, 0.008f, grip.Depth * 1.05f), grip.Tilt, Darker(shape.Furniture));
                 break;
             case MagazineStyle.Tube:
-                var shell = well + new Vector3(0f, -0.014f, 0f);
+                // The next shell waits just inside the loading port, out of sight until a reload brings it out.
+                var shell = well + new Vector3(0f, 0.016f, 0f);
                 s.Rod(shell + new Vector3(0f, 0f, 0.03f), shell + new Vector3(0f, 0f, -0.034f), 0.0095f, ShellRed);
                 s.Rod(shell + new Vector3(0f, 0f, 0.032f), shell + new Vector3(0f, 0f, 0.02f), 0.0102f, Brass);
                 break;

@@ -12,6 +12,6 @@ internal static class HandsModel
             ViewHands.Relaxed(name, new Vector3(0.16f, 0f, 0f), side: 1f),
             ViewHands.Relaxed(name, new Vector3(-0.16f, 0f, 0f), side: -1f),
         };
-        return new WeaponModel(name, parts, new Dictionary<WeaponPoint, Vector3>(), new Vector3(0f, -0.22f, -0.3f));
+        return new WeaponModel(name, parts, new Dictionary<WeaponPoint, Vector3>(), new Vector3(0f, -0.165f, -0.32f));
     }
 }
