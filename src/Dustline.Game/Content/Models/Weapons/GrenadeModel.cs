@@ -43,6 +43,6 @@ internal static class GrenadeModel
             [WeaponPoint.GrenadeCenter] = Vector3.Zero,
             [WeaponPoint.PinRing] = Ring,
         };
-        return new WeaponModel(name, parts, points, new Vector3(0.16f, -0.15f, -0.34f));
+        return new WeaponModel(name, parts, points, new Vector3(0.18f, -0.16f, -0.36f));
     }
 }
