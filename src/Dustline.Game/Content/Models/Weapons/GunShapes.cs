@@ -6,7 +6,7 @@ namespace Dustline.Game.Content.Models.Weapons;
 /// <summary>The look of each gun of the gun screen, in gun order (gun n is weapon slot n + 1), and where it sits at the hip.</summary>
 internal static class GunShapes
 {
-    private static readonly Vector3 PistolHip = new(0.14f, -0.13f, -0.38f);
+    private static readonly Vector3 PistolHip = new(0.16f, -0.14f, -0.36f);
     private static readonly Vector3 CompactHip = new(0.18f, -0.155f, -0.38f);
     private static readonly Vector3 RifleHip = new(0.2f, -0.165f, -0.4f);
 

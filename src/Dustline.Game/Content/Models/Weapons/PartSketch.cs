@@ -52,6 +52,13 @@ internal sealed class PartSketch
         return this;
     }
 
+    /// <summary>An ellipsoid filling a box of <paramref name="size"/>, turned about the X axis: palms and fists.</summary>
+    public PartSketch Lump(Vector3 center, Vector3 size, Color color, float pitchDegrees = 0f)
+    {
+        Place(center, Pitch(pitchDegrees), size * 0.5f).Paint(color).AddSphere(1f, rings: 8, segments: 12);
+        return this;
+    }
+
     /// <summary>A cone from its base centre to its tip; <paramref name="flatten"/> squeezes it sideways into a blade point.</summary>
     public PartSketch Point(Vector3 baseCenter, Vector3 tip, float radius, Color color, float flatten = 1f)
     {

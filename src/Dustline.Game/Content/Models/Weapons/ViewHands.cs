@@ -16,7 +16,7 @@ internal static class ViewHands
     {
         var s = new PartSketch(grip.Top);
         float half = grip.Width * 0.5f, frontOffset = grip.Depth * 0.5f + 0.006f;
-        s.TiltedBox(grip.At(-0.047f) + new Vector3(0.004f, 0f, 0.013f), new Vector3(grip.Width + 0.026f, 0.088f, grip.Depth + 0.02f), grip.Tilt, Glove);
+        s.Lump(grip.At(-0.047f) + new Vector3(0.004f, 0f, 0.012f), new Vector3(grip.Width + 0.03f, 0.095f, grip.Depth + 0.026f), Glove, grip.Tilt);
         foreach (float y in (ReadOnlySpan<float>)[-0.024f, -0.043f, -0.062f])
         {
             float z = grip.At(y).Z - frontOffset;
@@ -35,7 +35,7 @@ internal static class ViewHands
     public static WeaponPart UnderForend(string name, Vector3 point, float halfWidth)
     {
         var s = new PartSketch(point);
-        s.Box(point + new Vector3(0f, 0.001f, 0f), new Vector3(2f * halfWidth + 0.02f, 0.022f, 0.085f), Glove);
+        s.Lump(point + new Vector3(0f, 0.001f, 0f), new Vector3(2f * halfWidth + 0.026f, 0.028f, 0.09f), Glove);
         foreach (float dz in (ReadOnlySpan<float>)[-0.024f, 0f, 0.024f])
             s.Limb(point + new Vector3(halfWidth + 0.007f, 0f, dz), point + new Vector3(halfWidth + 0.005f, 0.03f, dz - 0.004f), FingerRadius, Knuckle);
         s.Limb(point + new Vector3(-halfWidth - 0.007f, 0.002f, 0.028f), point + new Vector3(-halfWidth - 0.006f, 0.026f, -0.014f), FingerRadius, Glove);
@@ -49,7 +49,7 @@ internal static class ViewHands
     public static WeaponPart OnForegrip(string name, Vector3 point)
     {
         var s = new PartSketch(point);
-        s.Box(point + new Vector3(-0.006f, 0f, 0.012f), new Vector3(0.042f, 0.062f, 0.036f), Glove);
+        s.Lump(point + new Vector3(-0.006f, 0f, 0.012f), new Vector3(0.048f, 0.07f, 0.042f), Glove);
         foreach (float dy in (ReadOnlySpan<float>)[0.018f, 0f, -0.018f])
             s.Limb(point + new Vector3(0.02f, dy, -0.018f), point + new Vector3(-0.018f, dy, -0.02f), FingerRadius, Knuckle);
         s.Limb(point + new Vector3(-0.02f, 0.02f, 0.012f), point + new Vector3(-0.012f, 0.034f, -0.01f), FingerRadius, Glove);
@@ -63,7 +63,7 @@ internal static class ViewHands
     public static WeaponPart CuppingGrip(string name, Vector3 point, GripAxis grip)
     {
         var s = new PartSketch(point);
-        s.TiltedBox(point + new Vector3(0.002f, 0f, 0.008f), new Vector3(0.02f, 0.07f, 0.055f), grip.Tilt, Glove);
+        s.Lump(point + new Vector3(0.002f, 0f, 0.008f), new Vector3(0.026f, 0.078f, 0.06f), Glove, grip.Tilt);
         float half = grip.Width * 0.5f;
         foreach (float dy in (ReadOnlySpan<float>)[0.012f, -0.006f, -0.024f])
         {
@@ -83,7 +83,7 @@ internal static class ViewHands
     {
         var s = new PartSketch(center);
         float r = handleRadius + FingerRadius * 0.8f;
-        s.Box(center + new Vector3(0.013f, 0.002f, 0.004f), new Vector3(0.03f, 0.045f, 0.085f), Glove);
+        s.Lump(center + new Vector3(0.013f, 0.002f, 0.004f), new Vector3(0.036f, 0.05f, 0.09f), Glove);
         foreach (float dz in (ReadOnlySpan<float>)[-0.024f, -0.008f, 0.008f, 0.024f])
             s.Limb(center + new Vector3(r, -0.002f, dz), center + new Vector3(-r * 0.9f, -r * 0.6f, dz), FingerRadius, Knuckle);
         s.Limb(center + new Vector3(-0.004f, r, 0.02f), center + new Vector3(-r, r * 0.6f, -0.02f), FingerRadius, Glove);
@@ -97,7 +97,7 @@ internal static class ViewHands
     public static WeaponPart AroundBall(string name, Vector3 center, float radius)
     {
         var s = new PartSketch(center);
-        s.Box(center + new Vector3(0.008f, -radius * 0.4f, radius + 0.004f), new Vector3(0.065f, 0.075f, 0.026f), Glove);
+        s.Lump(center + new Vector3(0.008f, -radius * 0.4f, radius + 0.006f), new Vector3(0.07f, 0.08f, 0.032f), Glove);
         foreach (float dy in (ReadOnlySpan<float>)[radius * 0.55f, 0f, -radius * 0.55f])
         {
             float reach = MathF.Sqrt(radius * radius - dy * dy) + FingerRadius * 0.7f;
@@ -116,7 +116,7 @@ internal static class ViewHands
         var s = new PartSketch(ring);
         s.Limb(ring + new Vector3(-0.004f, 0.004f, 0.002f), ring + new Vector3(-0.03f, -0.012f, 0.02f), 0.0078f, Knuckle);
         s.Limb(ring + new Vector3(-0.004f, -0.006f, 0.0f), ring + new Vector3(-0.028f, -0.026f, 0.012f), 0.0082f, Glove);
-        s.Box(ring + new Vector3(-0.046f, -0.03f, 0.03f), new Vector3(0.032f, 0.06f, 0.065f), Glove);
+        s.Lump(ring + new Vector3(-0.046f, -0.03f, 0.03f), new Vector3(0.036f, 0.066f, 0.07f), Glove);
         var wrist = ring + new Vector3(-0.06f, -0.065f, 0.07f);
         s.Limb(ring + new Vector3(-0.048f, -0.04f, 0.045f), wrist, 0.023f, Glove);
         Forearm(s, wrist, new Vector3(-0.35f, -0.55f, 1f));
@@ -127,7 +127,7 @@ internal static class ViewHands
     public static WeaponPart Relaxed(string name, Vector3 point, float side)
     {
         var s = new PartSketch(point);
-        s.Box(point + new Vector3(0f, 0f, 0.015f), new Vector3(0.045f, 0.065f, 0.055f), Glove);
+        s.Lump(point + new Vector3(0f, 0f, 0.015f), new Vector3(0.05f, 0.07f, 0.06f), Glove);
         foreach (float dy in (ReadOnlySpan<float>)[0.018f, 0f, -0.018f])
             s.Limb(point + new Vector3(0.018f, dy, -0.014f), point + new Vector3(-0.018f, dy, -0.014f), FingerRadius, Knuckle);
         s.Limb(point + new Vector3(-side * 0.022f, 0.012f, 0.01f), point + new Vector3(-side * 0.012f, 0.022f, -0.012f), FingerRadius, Glove);
