@@ -71,9 +71,11 @@ public static class WeaponRangeScene
     private static void View(World world, Transform parent)
     {
         var eye = world.CreateObject("View", parent);
-        eye.Transform.Position = new Vector3(0f, 2.75f, 2.05f);
-        eye.Transform.Rotation = Rotations.LookRotation(new Vector3(0f, TableTop, 0.05f) - eye.Transform.Position, Vector3.UnitY);
-        eye.AddComponent(new Camera { FieldOfView = 52f, FarClip = 400f });
+        // Standing at the table as in a match (same field of view), the table filling the upper part of the view
+        // so the held gun in the lower right hides little of it.
+        eye.Transform.Position = new Vector3(0f, 2.25f, 2.55f);
+        eye.Transform.Rotation = Rotations.LookRotation(new Vector3(0f, TableTop, -0.45f) - eye.Transform.Position, Vector3.UnitY);
+        eye.AddComponent(new Camera { FieldOfView = 65f, FarClip = 400f });
 
         var weaponView = world.CreateObject("Weapon Camera", eye.Transform);
         weaponView.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.01f, FarClip = 5f, WeaponCamera = true });
