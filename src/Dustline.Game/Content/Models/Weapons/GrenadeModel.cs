@@ -43,6 +43,6 @@ internal static class GrenadeModel
             [WeaponPoint.GrenadeCenter] = Vector3.Zero,
             [WeaponPoint.PinRing] = Ring,
         };
-        return new WeaponModel(name, parts, points, new Vector3(0.18f, -0.16f, -0.36f));
+        return new WeaponModel(name, parts, points, new Vector3(0.19f, -0.17f, -0.4f));
     }
 }

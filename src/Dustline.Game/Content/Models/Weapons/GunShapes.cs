@@ -6,9 +6,9 @@ namespace Dustline.Game.Content.Models.Weapons;
 /// <summary>The look of each gun of the gun screen, in gun order (gun n is weapon slot n + 1), and where it sits at the hip.</summary>
 internal static class GunShapes
 {
-    private static readonly Vector3 PistolHip = new(0.16f, -0.14f, -0.36f);
-    private static readonly Vector3 CompactHip = new(0.18f, -0.155f, -0.38f);
-    private static readonly Vector3 RifleHip = new(0.2f, -0.165f, -0.4f);
+    private static readonly Vector3 PistolHip = new(0.17f, -0.145f, -0.4f);
+    private static readonly Vector3 CompactHip = new(0.2f, -0.165f, -0.42f);
+    private static readonly Vector3 RifleHip = new(0.22f, -0.17f, -0.42f);
 
     public static readonly (GunShape Shape, Vector3 Hip)[] Guns =
     [

@@ -28,6 +28,6 @@ internal static class KnifeModel
             ViewHands.AroundHandle(name, Vector3.Zero, HandleRadius),
         };
         var points = new Dictionary<WeaponPoint, Vector3> { [WeaponPoint.BladeTip] = Tip };
-        return new WeaponModel(name, parts, points, new Vector3(0.19f, -0.16f, -0.36f));
+        return new WeaponModel(name, parts, points, new Vector3(0.2f, -0.17f, -0.4f));
     }
 }
