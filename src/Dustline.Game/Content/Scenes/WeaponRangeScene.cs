@@ -73,8 +73,8 @@ public static class WeaponRangeScene
         var eye = world.CreateObject("View", parent);
         // Standing at the table as in a match (same field of view), the table filling the upper part of the view
         // so the held gun in the lower right hides little of it.
-        eye.Transform.Position = new Vector3(0f, 2.25f, 2.55f);
-        eye.Transform.Rotation = Rotations.LookRotation(new Vector3(0f, TableTop, -0.45f) - eye.Transform.Position, Vector3.UnitY);
+        eye.Transform.Position = new Vector3(0f, 2.1f, 2.15f);
+        eye.Transform.Rotation = Rotations.LookRotation(new Vector3(0f, TableTop, -0.4f) - eye.Transform.Position, Vector3.UnitY);
         eye.AddComponent(new Camera { FieldOfView = 65f, FarClip = 400f });
 
         var weaponView = world.CreateObject("Weapon Camera", eye.Transform);
