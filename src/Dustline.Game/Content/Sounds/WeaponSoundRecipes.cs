@@ -20,7 +20,7 @@ internal static class WeaponSoundRecipes
         var tail = shot.Layer().Noise(NoiseColor.Brown).Filter(FilterKind.LowPass, 1500f * pitch, Synth.ButterworthQ, endCutoffHz: 180f)
             .Decay(v.TailDecay, attack: 0.012f).Normalize(v.TailGain);
         var echo = shot.Layer(v.Seconds - v.EchoDelay).Noise(NoiseColor.Pink).LowPass(900f * pitch).Decay(v.BodyDecay * 1.6f).Normalize(0.22f);
-        return shot.Mix(tail).Mix(echo, atSeconds: v.EchoDelay).Normalize(0.95f).ToClip(name);
+        return FadeOut(shot.Mix(tail).Mix(echo, atSeconds: v.EchoDelay)).Normalize(0.95f).ToClip(name);
     }
 
     /// <summary>A metal-on-metal click: a ringing noise burst with a faint tone under it.</summary>
@@ -66,8 +66,11 @@ internal static class WeaponSoundRecipes
     {
         var ring = parent.Layer(seconds);
         return ring.Tone(Waveform.Sine, hz).Tone(Waveform.Sine, hz * 1.51f, 0.6f).Tone(Waveform.Sine, hz * 2.13f, 0.3f)
-            .Decay(seconds * 0.3f).Normalize(gain);
+            .Decay(seconds * 0.18f).Normalize(gain);
     }
+
+    /// <summary>Brings the last few milliseconds down to silence, so a tail cut off by the clip's end does not click.</summary>
+    public static Synth FadeOut(Synth s, float seconds = 0.04f) => s.Shape(Envelope.Adsr(0f, 0f, 1f, seconds));
 
     /// <summary>Silence of a length to mix events into.</summary>
     public static Synth Blank(float seconds, int seed) => Synth.Create(seconds, seed: seed);

@@ -165,7 +165,7 @@ public static class WeaponSounds
         return s;
     }
 
-    private static AudioClip Finish(Synth s, string name, float peak = 0.9f) => s.Normalize(peak).ToClip(name);
+    private static AudioClip Finish(Synth s, string name, float peak = 0.9f) => FadeOut(s).Normalize(peak).ToClip(name);
 
     private static Lazy<WeaponSoundSet>[] CreateSlots()
     {

@@ -12,12 +12,14 @@ public sealed record GunShape
     public float ReceiverHeight { get; init; } = 0.065f;
     public float ReceiverWidth { get; init; } = 0.032f;
 
-    /// <summary>Barrel beyond the receiver (and beyond the fore-end, which sits over it).</summary>
+    /// <summary>Barrel beyond the receiver.</summary>
     public float BarrelLength { get; init; } = 0.35f;
 
     public float BarrelRadius { get; init; } = 0.009f;
 
     public ForendStyle Forend { get; init; } = ForendStyle.Handguard;
+
+    /// <summary>Shorter than the barrel, which runs on past it to the muzzle.</summary>
     public float ForendLength { get; init; } = 0.2f;
 
     public MagazineStyle Magazine { get; init; } = MagazineStyle.Straight;

@@ -22,8 +22,8 @@ internal static class GunShapes
         // MP5: short black gun, slim handguard, wire stock.
         (new GunShape
         {
-            ReceiverLength = 0.27f, ReceiverHeight = 0.055f, ReceiverWidth = 0.03f, BarrelLength = 0.1f, BarrelRadius = 0.008f,
-            ForendLength = 0.13f, Magazine = MagazineStyle.Curved, MagazineLength = 0.15f, MagazineOffset = -0.07f,
+            ReceiverLength = 0.27f, ReceiverHeight = 0.055f, ReceiverWidth = 0.03f, BarrelLength = 0.15f, BarrelRadius = 0.008f,
+            ForendLength = 0.12f, Magazine = MagazineStyle.Curved, MagazineLength = 0.15f, MagazineOffset = -0.07f,
             Stock = StockStyle.Skeleton, StockLength = 0.22f, Muzzle = MuzzleStyle.Plain, Action = ActionStyle.SideHandle,
         }, CompactHip),
         // Pump shotgun: long barrel over a magazine tube, walnut pump and butt.
@@ -36,8 +36,8 @@ internal static class GunShapes
         // Uzi: boxy grey receiver, magazine in the grip, folded stock.
         (new GunShape
         {
-            ReceiverLength = 0.25f, ReceiverHeight = 0.06f, ReceiverWidth = 0.036f, BarrelLength = 0.04f, BarrelRadius = 0.008f,
-            ForendLength = 0.06f, Magazine = MagazineStyle.InGrip, Stock = StockStyle.Folded, StockLength = 0.22f,
+            ReceiverLength = 0.25f, ReceiverHeight = 0.06f, ReceiverWidth = 0.036f, BarrelLength = 0.07f, BarrelRadius = 0.008f,
+            ForendLength = 0.05f, Magazine = MagazineStyle.InGrip, Stock = StockStyle.Folded, StockLength = 0.22f,
             Muzzle = MuzzleStyle.Plain, Metal = Parkerized,
         }, CompactHip),
         // AK47: wood furniture, banana magazine, slant brake.
