@@ -15,13 +15,13 @@ public static class WeaponRangeScene
     public const string Name = "WeaponRange";
 
     public const float TableTop = 0.9f;
-    public const int Columns = 3;
+    private const int Columns = 3;
 
     private static readonly Vector2 TableSize = new(3.9f, 2.4f);
     private static readonly Vector2 Cell = new(1.3f, 0.46f);
 
     /// <summary>Right side up, muzzle towards +X: a quarter turn about Y, then a quarter turn about X.</summary>
-    public static readonly Quaternion OnItsSide =
+    private static readonly Quaternion OnItsSide =
         Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
 
     public static void Build(World world)
@@ -43,7 +43,7 @@ public static class WeaponRangeScene
     }
 
     /// <summary>Where slot <paramref name="weaponNumber"/> lies on the table (1 first, the unarmed hands are not shown).</summary>
-    public static Vector3 CellCenter(int weaponNumber)
+    private static Vector3 CellCenter(int weaponNumber)
     {
         int index = weaponNumber - 1;
         int row = index / Columns, column = index % Columns;
