@@ -92,7 +92,7 @@ public static class PlayerViewBuilder
         brackets.GameObject.SetActive(false);
         player.red_cros_hair = [brackets.GameObject];
 
-        var marker = Ui.Picture(hud.BattlePanel.Transform, "Hit Marker", null, Ui.Centre, Vector2.Zero, new Vector2(44, 44));
+        var marker = Ui.Picture(hud.BattlePanel.Transform, "Hit Marker", null, Ui.Centre, Vector2.Zero, new Vector2(56, 56));
         player.hitmarkerUiObj = marker.GameObject;
     }
 
@@ -102,7 +102,8 @@ public static class PlayerViewBuilder
         var panel = hud.HealthPanel.Transform;
         (player.healthUiObjShadow, player.healthUiObj) = ShadowedText<HealthText>(panel, "Health", new Vector2(16, 6), (t, c) => t.textColor = c);
 
-        var needs = Ui.Panel(hud.Main.Transform, "Needs", Ui.BottomLeft, new Vector2(20, -96), new Vector2(330, 56), Ui.PanelColour);
+        // No backdrop: with both needs off (the usual match) nothing of it shows.
+        var needs = Ui.Panel(hud.Main.Transform, "Needs", Ui.BottomLeft, new Vector2(20, -96), new Vector2(330, 56));
         (player.hungerUiObjShadow, player.hungerUiObj) = ShadowedText<HungerText>(needs.Transform, "Hunger", new Vector2(16, 4), (t, c) => t.textColor = c);
         (player.thirstUiObjShadow, player.thirstUiObj) = ShadowedText<ThirstText>(needs.Transform, "Thirst", new Vector2(16, 28), (t, c) => t.textColor = c);
     }
