@@ -2,6 +2,7 @@ using System.Numerics;
 using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Models;
 using Dustline.Platform.Core;
+using Dustline.Platform.Navigation;
 using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
 
@@ -24,6 +25,12 @@ public static class MapSceneBuilder
         var groundMesh = MapTerrain.Build(layout, theme);
         ground.AddComponent(new MeshRenderer(groundMesh, new Material(Color.White)));
         ground.AddComponent<MeshCollider>().SetMesh(groundMesh.Positions, groundMesh.Indices);
+
+        float e = layout.PlayableHalfExtent;
+        root.AddComponent(new NavigationArea
+        {
+            Settings = new NavigationSettings(new Vector2(-e, -e), new Vector2(e, e), CellSize: 0.5f, AgentRadius: 0.4f, AgentHeight: 1.8f, MaxSlope: 40f, MaxStepHeight: 0.45f),
+        });
 
         var props = world.CreateObject("Props", root.Transform);
         var opaque = new Material(Color.White);
