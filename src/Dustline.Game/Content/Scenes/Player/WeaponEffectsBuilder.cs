@@ -14,7 +14,7 @@ namespace Dustline.Game.Content.Scenes.Player;
 public static class WeaponEffectsBuilder
 {
     /// <summary>Scene pool of the thrown grenades; the grenade's tuning names it.</summary>
-    public const int GrenadePool = 1;
+    public const int GrenadePool = Tuning.WeaponCatalog.GrenadePool;
 
     public const int BulletMarkPool = 2;
     public const int ScorchMarkPool = 3;
