@@ -27,6 +27,7 @@ public static class PlayerWeaponsBuilder
             slots[i] = new WeaponSlot($"Weapon {i} {tuning.displayName}", w => WeaponTuningApplier.Apply(tuning, sounds, w), (w, slot) => Spawn(w, model, slot));
         }
         WeaponRigBuilder.Build(world, rig, hud.AmmoText, slots, WeaponCatalog.Grenade, WeaponModels.GrenadeProjectile);
+        WeaponDemo.AddIfAsked(rig);
     }
 
     private static SlotModel Spawn(World world, WeaponModel model, Transform slot)
