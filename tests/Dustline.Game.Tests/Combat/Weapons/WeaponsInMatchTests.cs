@@ -52,6 +52,8 @@ public sealed class WeaponsInMatchTests : GameTest
         var shown = Host.FindAll<WeaponBehavior>();
         Assert.Equal([WeaponCatalog.StartingWeapon], shown.Select(w => w.weaponNumber));
         Assert.NotNull(RenderWorld.Of(Host.World).WeaponCamera);
+        Assert.Empty(Host.FindAll<GrenadeObject>());
+        Assert.Empty(Host.FindAll<ImpactEffect>());
     }
 
     [Fact]
