@@ -2,19 +2,19 @@ using Dustline.Platform.Core;
 
 namespace Dustline.Game.Combat;
 
-/// <summary>A soldier's behaviour. For now only what the player's use and backstab checks read; behaviour arrives with the soldier work.</summary>
+/// <summary>
+/// An NPC's behaviour. For now only what damage and the player's use and backstab checks read: its side, whether it
+/// still acts (a dead NPC's behaviour is disabled, and the player's rays then leave it alone), and following.
+/// </summary>
 public sealed class AI : Behaviour
 {
-    /// <summary>1 is the player's side; 2 and 3 are hostile.</summary>
-    public int factionNum = 1;
+    public int factionNum = 2;
+    public bool playerIsBehind;
 
     /// <summary>The player can toggle following with the use control.</summary>
     public bool followOnUse;
 
     public bool followPlayer;
-
-    /// <summary>The player stood behind this soldier at the last sight test.</summary>
-    public bool playerIsBehind;
 
     public CharacterDamage? CharacterDamageComponent;
 

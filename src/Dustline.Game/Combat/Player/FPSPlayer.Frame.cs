@@ -14,6 +14,7 @@ public sealed partial class FPSPlayer
     private const float NormalSpeedSnap = 0.05f;
 
     private static readonly WaitForSeconds BulletTimeCheck = new(0.1f);
+    private static readonly float[] ZoomDelays = [0f, 999f, 0.4f];
 
     public void Update()
     {
@@ -119,20 +120,11 @@ public sealed partial class FPSPlayer
         Time.TimeScale = 1f - MathF.Abs(scale) > NormalSpeedSnap ? MoveTowards(scale, 1f, step) : 1f;
     }
 
+    /// <summary>Press-length threshold by the aim controller's zoom mode: hold, toggle, both; other modes keep the last.</summary>
     private void ChooseZoomDelay()
     {
-        switch (IronsightsComponent?.zoomMode)
-        {
-            case Ironsights.ZoomHold:
-                zoomDelay = 0f;
-                break;
-            case Ironsights.ZoomToggle:
-                zoomDelay = 999f;
-                break;
-            case Ironsights.ZoomBoth:
-                zoomDelay = 0.4f;
-                break;
-        }
+        if (IronsightsComponent is { zoomMode: var mode } && (uint)mode < (uint)ZoomDelays.Length)
+            zoomDelay = ZoomDelays[mode];
     }
 
     private static float MoveTowards(float current, float target, float maxDelta) =>

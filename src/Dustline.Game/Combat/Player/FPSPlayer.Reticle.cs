@@ -171,7 +171,7 @@ public sealed partial class FPSPlayer
         return new Vector2(point.X / screen.X, point.Y / screen.Y);
     }
 
-    /// <summary>The weapon's aim, or the camera's forward while the weapon has not aimed yet.</summary>
+    /// <summary>The aim of the weapon in the hands; the camera's forward while no weapon is up to aim.</summary>
     private Vector3 LookDirection(WeaponBehavior? weapon) =>
-        weapon is not null && weapon.weaponLookDirection.LengthSquared() > 1e-6f ? weapon.weaponLookDirection : mainCamTransform!.Forward;
+        weapon is { IsActiveAndEnabled: true } && weapon.weaponLookDirection.LengthSquared() > 1e-6f ? weapon.weaponLookDirection : mainCamTransform!.Forward;
 }

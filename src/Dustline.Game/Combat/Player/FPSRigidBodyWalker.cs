@@ -1,23 +1,25 @@
 using Dustline.Platform.Core;
+using Dustline.Platform.Physics;
 
 namespace Dustline.Game.Combat;
 
 /// <summary>
-/// The player's movement. For now only the posture and movement flags that the player's vitals and frame logic
-/// read and write; walking arrives with the movement work.
+/// The player's movement. For now only the posture and movement flags the weapons and the player's vitals read;
+/// the walking body arrives with the movement work and keeps these names.
 /// </summary>
 public sealed class FPSRigidBodyWalker : Behaviour
 {
     public float inputX, inputY;
-    public bool cancelSprint;
+    public bool grounded = true;
+    public bool moving, canRun, sprintActive, cancelSprint, sprintReload;
+    public bool crouched, prone, proneMove;
+    public bool hideWeapon, holdingObject;
+    public CapsuleCollider? capsule;
+
+    /// <summary>Multiplier of the walking speed; bullet time raises it.</summary>
     public float moveSpeedMult = 1f;
-    public bool canRun;
     public float sprintStopTime;
-    public bool proneMove;
-    public bool hideWeapon;
-    public bool holdingObject;
-    public bool holdingBreath;
-    public bool drowning;
+    public bool holdingBreath, drowning;
 
     /// <summary>Standing capsule height minus the reference height of 2.24 m.</summary>
     public float playerHeightMod;

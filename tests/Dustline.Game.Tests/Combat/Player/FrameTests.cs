@@ -6,10 +6,12 @@ namespace Dustline.Game.Tests.Combat.Player;
 
 public sealed class FrameTests : PlayerTest
 {
+    private const int ZoomHold = 0, ZoomToggle = 1, ZoomBoth = 2;
+
     [Theory]
-    [InlineData(Ironsights.ZoomBoth, new[] { 0.2, 0.2, 1.0 }, new[] { true, false, true }, new[] { true, false, false })]
-    [InlineData(Ironsights.ZoomToggle, new[] { 0.2, 1.0, 0.2 }, new[] { true, false, true }, new[] { true, false, true })]
-    [InlineData(Ironsights.ZoomHold, new[] { 0.2, 1.0 }, new[] { true, true }, new[] { false, false })]
+    [InlineData(ZoomBoth, new[] { 0.2, 0.2, 1.0 }, new[] { true, false, true }, new[] { true, false, false })]
+    [InlineData(ZoomToggle, new[] { 0.2, 1.0, 0.2 }, new[] { true, false, true }, new[] { true, false, true })]
+    [InlineData(ZoomHold, new[] { 0.2, 1.0 }, new[] { true, true }, new[] { false, false })]
     public void The_zoom_control_holds_toggles_or_does_both_by_press_length(int mode, double[] presses, bool[] whileHeld, bool[] afterRelease)
     {
         var player = StartMatch();

@@ -28,13 +28,20 @@ public abstract class PlayerTest : GameTest
         return Player;
     }
 
-    /// <summary>Puts one of the inventory's weapons in the player's hands, set up as the test needs.</summary>
+    /// <summary>Steps past the opening weapon switch, during which the player's reach is busy.</summary>
+    protected void SettleWeapon() => StepUntil(() => Player.PlayerWeaponsComponent is not { switching: true }, maxSeconds: 2);
+
+    /// <summary>Takes the inventory's first gun out, set up as the test needs, and waits for the switch to end.</summary>
     protected WeaponBehavior HoldWeapon(Action<WeaponBehavior>? setUp = null)
     {
         var inventory = Player.PlayerWeaponsComponent!;
         var weapon = inventory.weaponOrder[1].GetComponent<WeaponBehavior>()!;
         setUp?.Invoke(weapon);
-        inventory.CurrentWeaponBehaviorComponent = weapon;
+        weapon.haveWeapon = true;
+        inventory.StartSequence(inventory.SelectWeapon(1, false, false));
+        Host.Step();
+        SettleWeapon();
+        Assert.Same(weapon, Player.CurrentWeapon);
         return weapon;
     }
 

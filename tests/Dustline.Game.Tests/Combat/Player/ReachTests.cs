@@ -17,6 +17,7 @@ public sealed class ReachTests : PlayerTest
     public void A_use_tap_takes_a_usable_object_on_the_frame_after_release_and_a_long_hold_takes_nothing()
     {
         var player = StartMatch();
+        SettleWeapon();
         player.hitPoints = 150f;
         var kit = BoxAhead(1.2f, FPSPlayer.UsableTag);
         kit.AddComponent(new HealthPickup { pickupSound = PlayerSounds.Heal });
@@ -53,6 +54,7 @@ public sealed class ReachTests : PlayerTest
         int owned, int room, bool haveIt, bool wouldDupe, bool removeOnUse, bool useSwap, string expected)
     {
         var player = StartMatch();
+        SettleWeapon();
         var inventory = player.PlayerWeaponsComponent!;
         inventory.totalWeapons = owned;
         inventory.maxWeapons = room;
@@ -76,6 +78,7 @@ public sealed class ReachTests : PlayerTest
     public void An_enemy_under_the_crosshair_turns_it_red_and_auto_shoot_fires_at_the_living_only(float enemyHp, bool autoShoot, bool fires)
     {
         var player = StartMatch();
+        SettleWeapon();
         var wall = BoxAhead(12f, size: 2f);
         var enemy = Enemy(6f, enemyHp);
         Match.autoShoot = autoShoot;
@@ -103,6 +106,7 @@ public sealed class ReachTests : PlayerTest
     public void The_use_control_commands_a_friendly_soldier_that_follows_on_use(int faction, bool followOnUse, bool commanded)
     {
         var player = StartMatch();
+        SettleWeapon();
         var soldier = Soldier(1.5f, faction, hitPoints: 100f);
         soldier.followOnUse = followOnUse;
         Host.Step();
@@ -122,6 +126,7 @@ public sealed class ReachTests : PlayerTest
     public void A_knife_behind_a_living_soldier_can_backstab(float swingDelay, bool behind, float hitPoints, bool canBackstab)
     {
         var player = StartMatch();
+        SettleWeapon();
         HoldWeapon(w => w.meleeSwingDelay = swingDelay);
         Soldier(1.5f, faction: 2, hitPoints).playerIsBehind = behind;
         Host.Step();
@@ -132,6 +137,7 @@ public sealed class ReachTests : PlayerTest
     public void The_frame_logic_allocates_nothing_while_aiming_at_a_pickup_and_an_enemy_with_the_zoom_held()
     {
         var player = StartMatch();
+        SettleWeapon();
         HoldWeapon();
         BoxAhead(1.2f, FPSPlayer.UsableTag).AddComponent<HealthPickup>();
         Match.autoShoot = true;

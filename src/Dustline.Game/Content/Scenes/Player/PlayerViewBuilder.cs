@@ -12,7 +12,7 @@ namespace Dustline.Game.Content.Scenes.Player;
 
 /// <summary>
 /// What the player sees and hears of their own state: the vitals texts, crosshair, hit marker, pain overlay, the
-/// level fade and the kill camera, the zoom and camera controllers, the player's two sound sources and its tuning.
+/// level fade and the kill camera, the camera controller, the player's two sound sources and its tuning.
 /// Built before the body and the weapons, so the player's own sources come first on its object.
 /// </summary>
 public static class PlayerViewBuilder
@@ -44,7 +44,6 @@ public static class PlayerViewBuilder
         var player = rig.Vitals;
         rig.Camera.Tag = MainCameraTag;
         rig.Camera.AddComponent(new CameraControl { playerObj = root, mask = AimLayers });
-        root.AddComponent<Ironsights>();
         root.AddComponent(new AudioSource { PlayOnAwake = false });
         root.AddComponent(new AudioSource { PlayOnAwake = false });
 
