@@ -33,7 +33,7 @@ public static class PlayerBuilder
         camera.AddComponent<AudioListener>();
 
         var rig = new PlayerRig { Root = root, Camera = camera, Vitals = vitals };
-        PlayerBodyBuilder.Build(world, rig, layout);
+        PlayerBodyBuilder.Build(world, rig);
         PlayerWeaponsBuilder.Build(world, rig);
         return rig;
     }
