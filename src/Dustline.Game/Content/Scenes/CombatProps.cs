@@ -27,6 +27,7 @@ internal static class CombatProps
         o.Layer = PhysicsLayers.WorldProps;
         o.Transform.Position = at;
         o.AddComponent(new MeshRenderer(model.Mesh.Build(name), Painted));
+        PropColliders.Add(o, model.Colliders);
     }
 
     /// <summary>Red paint marks what blows up.</summary>

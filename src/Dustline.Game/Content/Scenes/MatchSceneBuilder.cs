@@ -5,8 +5,10 @@ using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Scenes.Player;
 using Dustline.Game.Content.Sounds;
 using Dustline.Game.Match;
+using Dustline.Game.Services;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
+using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
 using Timer = Dustline.Game.Match.Timer;
 
@@ -46,11 +48,16 @@ internal static class MatchSceneBuilder
         solo.AddComponent<SoloModeHandlerScript>();
         MarkedPoints.Holder(world, "PSpawnHolder", layout.PlayerStarts, solo.Transform);
         MarkedPoints.Holder(world, "SSpawnHolder", layout.FallbackEnemySpawns, solo.Transform);
-        MarkedPoints.Holder(world, "BDiffusalSpawnPoint", layout.BombPoints, solo.Transform);
+        var bombPoints = MarkedPoints.Holder(world, "BDiffusalSpawnPoint", layout.BombPoints, solo.Transform);
+        // A bomb point's trigger is switched on only where a bomb is placed.
+        foreach (var point in MarkedPoints.Children(bombPoints))
+            point.GameObject.AddComponent(new SphereCollider { Radius = 2f, IsTrigger = true, Enabled = false });
         var detector = world.CreateObject("Enemy Spawn Detector", solo.Transform);
         detector.Transform.Position = layout.EnemySpawnDetector;
         solo.SetActive(false);
-        MarkedPoints.Holder(world, "Enemy Spawn Points", layout.EnemySpawnPoints, layer: PhysicsLayers.EnemySpawnPoints);
+        var enemySpawns = MarkedPoints.Holder(world, "Enemy Spawn Points", layout.EnemySpawnPoints, layer: PhysicsLayers.EnemySpawnPoints);
+        foreach (var point in MarkedPoints.Children(enemySpawns))
+            point.GameObject.AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true });
 
         MarkedPoints.Holder(world, "Pickup Places", layout.PickupPlaces);
         MarkedPoints.Holder(world, "Hanging Objects", layout.HangingObjects);
@@ -64,6 +71,7 @@ internal static class MatchSceneBuilder
         var background = world.CreateObject("Background Sound").AddComponent(new AudioSource { Clip = AmbienceSounds.Wind, Loop = true, Volume = 0.25f });
         menus.stopAudios = [.. birds, background];
 
+        world.CreateObject("Ads Manager").AddComponent<AdsManager>();
         var revive = world.CreateObject("Revive Offer").AddComponent<PlayerReviveController>();
         revive.GameObject.SetActive(false);
 
