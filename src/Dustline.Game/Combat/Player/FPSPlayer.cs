@@ -17,6 +17,15 @@ public sealed class FPSPlayer : Behaviour
     /// <summary>Set while the player is being put back after a death; input is held off meanwhile.</summary>
     public bool restarting;
 
+    public bool invulnerable;
+
+    /// <summary>Minimal until the vitals arrive: a hit takes hit points from the living.</summary>
+    public void ApplyDamage(float damage, Transform? attacker = null, bool isMeleeAttack = false)
+    {
+        if (hitPoints >= 1f && !invulnerable)
+            hitPoints -= damage;
+    }
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
