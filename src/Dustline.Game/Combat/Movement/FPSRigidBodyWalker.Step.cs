@@ -210,7 +210,7 @@ public sealed partial class FPSRigidBodyWalker
         change.Y = 0f;
         if (climbing)
             change.Y = ClimbSpeed(input, verticalSpeedAmt) - velocity.Y;
-        else if (swimming)
+        else if (swimming && !jumping)
             change.Y = verticalSpeedAmt - velocity.Y;
         velocityChange = change;
         _body!.AddForce(change, ForceMode.VelocityChange);
@@ -244,6 +244,9 @@ public sealed partial class FPSRigidBodyWalker
         {
             float target = input.jumpHold && belowWater ? 3f : input.crouchHold ? -3f : belowWater ? -0.2f : 0f;
             swimmingVerticalSpeed = Approach(swimmingVerticalSpeed, target, 4f * dt);
+            // Coming up stops as the head breaks the surface; a swimmer does not shoot out of the water.
+            if (!belowWater)
+                swimmingVerticalSpeed = MathF.Min(swimmingVerticalSpeed, 0f);
             body.AddForce(Vector3.UnitY * swimmingVerticalSpeed, ForceMode.VelocityChange);
         }
         var v = body.Velocity;

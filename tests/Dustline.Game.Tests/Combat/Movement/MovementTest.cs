@@ -15,8 +15,8 @@ public abstract class MovementTest : GameTest
     protected MapLayout Layout { get; } = new()
     {
         Name = "Movement test",
-        Terrain = new TerrainShape((_, _) => 0f, 60f),
-        PlayableHalfExtent = 25f,
+        Terrain = new TerrainShape((_, _) => 0f, 120f),
+        PlayableHalfExtent = 55f,
     };
 
     protected FPSRigidBodyWalker Walker { get; private set; } = null!;
@@ -35,7 +35,7 @@ public abstract class MovementTest : GameTest
     {
         var world = Host.World;
         var size = Layout.Terrain.Size;
-        var (vertices, indices) = HeightfieldMesh.Build(30, 30, size / 30f, (x, z) => Layout.Terrain.HeightAt(x - size / 2f, z - size / 2f));
+        var (vertices, indices) = HeightfieldMesh.Build(40, 40, size / 40f, (x, z) => Layout.Terrain.HeightAt(x - size / 2f, z - size / 2f));
         var ground = world.CreateObject("Ground");
         ground.Transform.Position = new Vector3(-size / 2f, 0f, -size / 2f);
         ground.AddComponent<MeshCollider>().SetMesh(vertices, indices);

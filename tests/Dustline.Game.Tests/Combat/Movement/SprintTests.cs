@@ -7,7 +7,8 @@ public sealed class SprintTests : MovementTest
     [Fact]
     public void Five_seconds_of_sprint_use_up_the_stamina_and_running_resumes_only_three_seconds_after_it_stopped()
     {
-        var walker = Spawn(Vector3.Zero);
+        // Facing −Z from one edge of the map, with room for five seconds at sprinting speed.
+        var walker = Spawn(new Vector3(0f, 0f, 50f));
         Move(0f, 1f);
         Host.Input.Hold("Sprint");
         StepUntil(() => walker.canRun, maxSeconds: 0.5);
