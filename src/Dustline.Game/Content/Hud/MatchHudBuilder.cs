@@ -105,7 +105,8 @@ public static class MatchHudBuilder
         var pauseEnemy = Ui.Text(pause.Transform, "Enemy Points", "0", Ui.Centre, new Vector2(80, 0), new Vector2(120, 40), 30);
 
         var controls = Ui.Canvas(world, "Controls", 5);
-        Ui.Text(controls.Transform, "Hint", "WASD move   Mouse aim   LMB fire   RMB zoom   R reload   G grenade   Esc pause", Ui.Bottom, new Vector2(0, -104), new Vector2(900, 24), 16);
+        var hint = Ui.Panel(controls.Transform, "Hint", Ui.Bottom, new Vector2(0, -100), new Vector2(760, 30), Ui.PanelColour);
+        Ui.Text(hint.Transform, "Text", "WASD move   Mouse aim   LMB fire   RMB zoom   R reload   G grenade   Esc pause", Ui.Centre, Vector2.Zero, new Vector2(740, 24), 16);
 
         return new MatchHud
         {
