@@ -30,15 +30,25 @@ public abstract class MovementTest : GameTest
     /// <summary>Height of the eye above the feet.</summary>
     protected float EyeHeight => Walker.cameraObj!.Transform.Position.Y - Walker.Feet.Y;
 
-    /// <summary>Builds the ground, the map's movement volumes and the player with its feet at <paramref name="feet"/>, and lets it settle.</summary>
-    protected FPSRigidBodyWalker Spawn(Vector3 feet, float yawDegrees = 0f, double settleSeconds = 1.0)
+    /// <summary>
+    /// Builds the ground (the terrain's mesh, or one flat box), the map's movement volumes and the player with its feet
+    /// at <paramref name="feet"/>, and lets it settle.
+    /// </summary>
+    protected FPSRigidBodyWalker Spawn(Vector3 feet, float yawDegrees = 0f, double settleSeconds = 1.0, bool boxGround = false)
     {
         var world = Host.World;
         var size = Layout.Terrain.Size;
-        var (vertices, indices) = HeightfieldMesh.Build(40, 40, size / 40f, (x, z) => Layout.Terrain.HeightAt(x - size / 2f, z - size / 2f));
-        var ground = world.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(-size / 2f, 0f, -size / 2f);
-        ground.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+        if (boxGround)
+        {
+            Box(world, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size));
+        }
+        else
+        {
+            var (vertices, indices) = HeightfieldMesh.Build(40, 40, size / 40f, (x, z) => Layout.Terrain.HeightAt(x - size / 2f, z - size / 2f));
+            var ground = world.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(-size / 2f, 0f, -size / 2f);
+            ground.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+        }
         MovementVolumes.Build(world, Layout);
 
         Layout.PlayerStarts.Add(new Pose(feet, yawDegrees));
