@@ -61,15 +61,12 @@ public sealed partial class FPSRigidBodyWalker
         sprintStartState = false;
     }
 
-    /// <summary>
-    /// What stops a sprint. Firing, aiming, melee and reloading are read from their controls; the weapon decides
-    /// whether the shot, the zoom or the reload then happens.
-    /// </summary>
+    /// <summary>What stops a sprint; a reload press counts only when it starts a reload.</summary>
     private bool SprintCancelled(InputControl input) =>
         input.fireHold
-        || input.zoomHold
-        || input.meleePress
-        || (input.reloadPress && !sprintReload)
+        || (FPSPlayerComponent is { zoomed: true } && WeaponBehaviorComponent is { canZoom: true })
+        || WeaponBehaviorComponent is { meleeActive: true }
+        || (input.reloadPress && !sprintReload && WeaponBehaviorComponent?.CheckForReload() == true)
         || (forwardSprintOnly && moving && !MovingForward)
         || (jumpCancelsSprint && jumping)
         || swimming
@@ -82,6 +79,8 @@ public sealed partial class FPSRigidBodyWalker
         if (canRun)
         {
             sprintStopState = false;
+            if (FPSPlayerComponent is not null)
+                FPSPlayerComponent.zoomed = false;
             if (limitedSprint)
                 DrainStamina(dt);
             speed = Approach(speed, sprintSpeed, 12f * dt);

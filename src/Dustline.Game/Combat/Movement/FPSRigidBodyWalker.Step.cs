@@ -21,7 +21,7 @@ public sealed partial class FPSRigidBodyWalker
         float dt = Time.DeltaTime;
         velocity = _body.Velocity;
         capsuleCastDist = prone ? capsuleCheckRadius * 0.25f : playerHeightMod * 0.2f + 0.5f;
-        WeaponBehaviorComponent = CurrentWeapon();
+        WeaponBehaviorComponent = PlayerWeaponsComponent?.CurrentWeaponBehaviorComponent;
 
         GateInput(input, now, dt);
         HideWeapon();
@@ -41,13 +41,6 @@ public sealed partial class FPSRigidBodyWalker
         StepUp(now);
         // This step's contacts report steep ground afresh.
         capsuleTooSteep = false;
-    }
-
-    private WeaponBehavior? CurrentWeapon()
-    {
-        if (PlayerWeaponsComponent is not { } weapons || (uint)weapons.currentWeapon >= (uint)weapons.weaponOrder.Length)
-            return null;
-        return weapons.weaponOrder[weapons.currentWeapon]?.GetComponent<WeaponBehavior>();
     }
 
     private void GateInput(InputControl input, float now, float dt)
@@ -115,6 +108,14 @@ public sealed partial class FPSRigidBodyWalker
     private void HideWeapon()
     {
         hideWeapon = (holdingBreath && lowerGunForSwim) || (climbing && lowerGunForClimb) || (holdingObject && lowerGunForHold);
+        if (hideWeapon && !hideState)
+        {
+            // A grenade in the hand goes back in the pocket as the gun is lowered.
+            if (PlayerWeaponsComponent is { } weapons)
+                weapons.pullGrenadeState = weapons.grenadeThrownState = false;
+            WeaponBehaviorComponent?.CancelWeaponPull(true);
+        }
+        hideState = hideWeapon;
     }
 
     private void TrackFall()

@@ -136,7 +136,7 @@ public sealed partial class FPSRigidBodyWalker : Behaviour, IUpdatable, IFixedUp
     public bool drowning;
     public float drownStartTime = -8f;
     public bool climbing;
-    public bool holdingObject, hideWeapon;
+    public bool holdingObject, hideWeapon, hideState;
 
     public float leanAmt, leanPos, leanFactorAmt = 1f;
     public float lastStepTime = -64f;

@@ -31,6 +31,12 @@ public sealed class SmoothMouseLook : Behaviour, IUpdatable
     /// <summary>Dead-zone aiming, kept current by the weapon pivot; the crosshair placement reads it.</summary>
     public bool dzAiming;
 
+    /// <summary>
+    /// Degrees the recoil has raised the view (positive looks up) and turned it (positive turns right) since the last
+    /// frame; the look takes them over, so the climb lasts.
+    /// </summary>
+    public float viewClimbPitch, viewClimbYaw;
+
     protected override void Start()
     {
         bodyTransform ??= Transform.Parent;
@@ -50,9 +56,10 @@ public sealed class SmoothMouseLook : Behaviour, IUpdatable
         // A paused game keeps the view where it was.
         if (InputComponent is not { } input || bodyTransform is null || Time.TimeScale == 0f)
             return;
-        rotationX = Rotations.Wrap(rotationX - input.lookX * sensitivity);
+        rotationX = Rotations.Wrap(rotationX - input.lookX * sensitivity - viewClimbYaw);
         float up = input.lookY * sensitivity * (invertY ? -1f : 1f);
-        rotationY = Math.Clamp(rotationY + up, minimumY, maximumY);
+        rotationY = Math.Clamp(rotationY + up + viewClimbPitch, minimumY, maximumY);
+        viewClimbPitch = viewClimbYaw = 0f;
         bodyTransform.Rotation = Rotations.FromEuler(0f, rotationX, 0f);
         Transform.LocalRotation = Rotations.FromEuler(rotationY, 0f, 0f);
     }

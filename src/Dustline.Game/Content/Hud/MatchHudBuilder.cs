@@ -53,8 +53,8 @@ public static class MatchHudBuilder
         var healthText = Ui.Text(healthPanel.Transform, "Percent", "100%", Ui.TopRight, new Vector2(-16, 6), new Vector2(100, 26), 22, TextAlignment.Right);
         var healthBar = Ui.Bar(healthPanel.Transform, "Health Bar", Ui.BottomLeft, new Vector2(16, -12), new Vector2(298, 18), Health);
 
-        var weaponPanel = Ui.Panel(root, "Weapon", Ui.BottomRight, new Vector2(-20, -20), new Vector2(330, 70), Ui.PanelColour);
-        var ammo = Ui.Text(weaponPanel.Transform, "Ammo", "", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(110, 48), 32, TextAlignment.Right);
+        var weaponPanel = Ui.Panel(root, "Weapon", Ui.BottomRight, new Vector2(-20, -20), new Vector2(400, 70), Ui.PanelColour);
+        var ammo = Ui.Text(weaponPanel.Transform, "Ammo", "", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(170, 48), 32, TextAlignment.Right);
         var grenades = Ui.Text(weaponPanel.Transform, "Grenades", "0", Ui.BottomLeft, new Vector2(16, -8), new Vector2(140, 24), 18, TextAlignment.Left);
         var medics = Ui.Text(weaponPanel.Transform, "Medic Kits", "0", Ui.BottomLeft, new Vector2(120, -8), new Vector2(90, 24), 18, TextAlignment.Left);
         Ui.Text(weaponPanel.Transform, "Grenade Caption", "GRENADES", Ui.TopLeft, new Vector2(16, 8), new Vector2(100, 20), 14, TextAlignment.Left);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dustline.Game.Combat;
 using Dustline.Game.Content.Sounds;
-using Dustline.Platform.Animation;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
@@ -32,7 +31,6 @@ public static class PlayerBodyBuilder
         pivot.Transform.LocalPosition = eye.Transform.LocalPosition;
         eye.Transform.SetParent(pivot.Transform, worldPositionStays: false);
         eye.Transform.LocalPosition = Vector3.Zero;
-        eye.AddComponent<Animator>();
         eye.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 0f });
         eye.AddComponent<Footsteps>();
 
