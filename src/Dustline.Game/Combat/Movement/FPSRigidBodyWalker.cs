@@ -141,7 +141,6 @@ public sealed partial class FPSRigidBodyWalker : Behaviour, IUpdatable, IFixedUp
     public float leanAmt, leanPos, leanFactorAmt = 1f;
     public float lastStepTime = -64f;
     public float stepDist;
-    public float lowpos;
     public float playerHeightMod;
     public float capsuleCheckRadius, capsuleCastHeight, capsuleCastDist, rayCastHeight;
     public Vector3 moveDirection, velocityChange, velocity;
@@ -206,7 +205,6 @@ public sealed partial class FPSRigidBodyWalker : Behaviour, IUpdatable, IFixedUp
         staminaForSprintAmt = staminaForSprint;
         moveSpeedMult = 1f;
         sprintDelay = SprintDelays[(int)sprintMode];
-        lowpos = Feet.Y;
         if (capsule is null)
             return;
 
