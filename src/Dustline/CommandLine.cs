@@ -13,7 +13,7 @@ public static class CommandLine
         var seconds = new Option<double?>("--seconds") { Description = "Quit after S seconds.", HelpName = "S" };
         seconds.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<double?>() is { } s && (s <= 0 || !double.IsFinite(s)))
+            if (Parsed<double?>(r) is { } s && (s <= 0 || !double.IsFinite(s)))
                 r.AddError("--seconds must be a positive number.");
         });
         var scene = new Option<string?>("--scene") { Description = "Start in the scene of that name instead of the first scene.", HelpName = "NAME" };
@@ -60,11 +60,24 @@ public static class CommandLine
         return root;
     }
 
+    /// <summary>The option's value, or default when its text does not parse (the parser reports that itself).</summary>
+    private static T? Parsed<T>(System.CommandLine.Parsing.OptionResult result)
+    {
+        try
+        {
+            return result.GetValueOrDefault<T>();
+        }
+        catch (InvalidOperationException)
+        {
+            return default;
+        }
+    }
+
     private static Option<T> Positive<T>(Option<T> option)
     {
         option.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<T>() is int n && n <= 0)
+            if (Parsed<T>(r) is int n && n <= 0)
                 r.AddError($"{option.Name} must be a positive whole number.");
         });
         return option;
@@ -74,7 +87,7 @@ public static class CommandLine
     {
         option.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<T>() is int n && n < 0)
+            if (Parsed<T>(r) is int n && n < 0)
                 r.AddError($"{option.Name} must be 0 or more.");
         });
         return option;

@@ -247,10 +247,10 @@ public sealed class World : IDisposable
         {
             RunPendingStarts();
             RunPhysicsSteps();
-            WalkUpdate();
+            Walk<IUpdatable, UpdateCall>(_update);
             Scheduler.RunDelayedCalls();
             Scheduler.ResumeSequences();
-            WalkLateUpdate();
+            Walk<ILateUpdatable, LateUpdateCall>(_lateUpdate);
             foreach (var system in _systems)
                 system.FrameEnd();
             ProcessDestroyQueue();
@@ -412,7 +412,7 @@ public sealed class World : IDisposable
             try
             {
                 RunPendingStarts();
-                WalkFixedUpdate();
+                Walk<IFixedUpdatable, FixedUpdateCall>(_fixedUpdate);
                 foreach (var system in _systems)
                     system.FixedStep((float)step);
             }
@@ -423,70 +423,47 @@ public sealed class World : IDisposable
         }
     }
 
-    private void WalkUpdate()
+    private void Walk<T, TCall>(PhaseList<T> list) where T : class where TCall : struct, IPhaseCall<T>
     {
-        _update.BeginWalk();
+        list.BeginWalk();
         try
         {
-            var items = _update.Items;
-            int count = _update.Count;
+            var items = list.Items;
+            int count = list.Count;
             for (int i = 0; i < count; i++)
             {
                 ref var e = ref items[i];
                 if (e.Item is null || !e.Owner.IsStarted)
                     continue;
-                try { e.Item.Update(); }
+                try { default(TCall).Call(e.Item); }
                 catch (Exception ex) { ReportError(e.Owner, ex); }
             }
         }
         finally
         {
-            _update.EndWalk();
+            list.EndWalk();
         }
     }
 
-    private void WalkFixedUpdate()
+    // Struct callers let one walk serve every phase without a delegate per call.
+    private interface IPhaseCall<in T>
     {
-        _fixedUpdate.BeginWalk();
-        try
-        {
-            var items = _fixedUpdate.Items;
-            int count = _fixedUpdate.Count;
-            for (int i = 0; i < count; i++)
-            {
-                ref var e = ref items[i];
-                if (e.Item is null || !e.Owner.IsStarted)
-                    continue;
-                try { e.Item.FixedUpdate(); }
-                catch (Exception ex) { ReportError(e.Owner, ex); }
-            }
-        }
-        finally
-        {
-            _fixedUpdate.EndWalk();
-        }
+        void Call(T item);
     }
 
-    private void WalkLateUpdate()
+    private readonly struct UpdateCall : IPhaseCall<IUpdatable>
     {
-        _lateUpdate.BeginWalk();
-        try
-        {
-            var items = _lateUpdate.Items;
-            int count = _lateUpdate.Count;
-            for (int i = 0; i < count; i++)
-            {
-                ref var e = ref items[i];
-                if (e.Item is null || !e.Owner.IsStarted)
-                    continue;
-                try { e.Item.LateUpdate(); }
-                catch (Exception ex) { ReportError(e.Owner, ex); }
-            }
-        }
-        finally
-        {
-            _lateUpdate.EndWalk();
-        }
+        public void Call(IUpdatable item) => item.Update();
+    }
+
+    private readonly struct FixedUpdateCall : IPhaseCall<IFixedUpdatable>
+    {
+        public void Call(IFixedUpdatable item) => item.FixedUpdate();
+    }
+
+    private readonly struct LateUpdateCall : IPhaseCall<ILateUpdatable>
+    {
+        public void Call(ILateUpdatable item) => item.LateUpdate();
     }
 
     private void ProcessDestroyQueue()

@@ -1,0 +1,57 @@
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
+using System.Text.RegularExpressions;
+
+namespace Dustline.Game.Tests;
+
+/// <summary>Keeps the layers honest: the game sees only platform types, and simulation never reads the wall clock.</summary>
+public sealed partial class LayerGuardTests
+{
+    private static readonly string[] ForbiddenNamespaces = ["Raylib_cs", "Jitter2"];
+
+    // Instrumentation and outside services may read the real clock; everything that simulates may not.
+    private static readonly string[] ClockExemptFolders = ["Hosting", "Storage", "Services"];
+
+    [Fact]
+    public void The_game_assembly_references_no_raylib_or_jitter_type()
+    {
+        using var stream = File.OpenRead(typeof(GameBoot).Assembly.Location);
+        using var pe = new PEReader(stream);
+        var reader = pe.GetMetadataReader();
+        var offenders = new List<string>();
+        foreach (var handle in reader.TypeReferences)
+        {
+            var type = reader.GetTypeReference(handle);
+            var ns = reader.GetString(type.Namespace);
+            if (ForbiddenNamespaces.Any(f => ns == f || ns.StartsWith(f + ".", StringComparison.Ordinal)))
+                offenders.Add($"{ns}.{reader.GetString(type.Name)}");
+        }
+        Assert.Empty(offenders);
+    }
+
+    [Fact]
+    public void Simulation_code_does_not_read_the_wall_clock()
+    {
+        var roots = new[] { Path.Combine(RepositoryPaths.Root, "src", "Dustline.Game"), Path.Combine(RepositoryPaths.Root, "src", "Dustline.Platform") };
+        var offenders = new List<string>();
+        foreach (var root in roots)
+        {
+            foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+            {
+                var relative = Path.GetRelativePath(root, file);
+                if (IsBuildOutput(relative) || (root.EndsWith("Platform", StringComparison.Ordinal) && ClockExemptFolders.Any(f => relative.StartsWith(f + Path.DirectorySeparatorChar, StringComparison.Ordinal))))
+                    continue;
+                var text = File.ReadAllText(file);
+                foreach (Match match in WallClock().Matches(text))
+                    offenders.Add($"{relative}: {match.Value}");
+            }
+        }
+        Assert.Empty(offenders);
+    }
+
+    private static bool IsBuildOutput(string relative) =>
+        relative.StartsWith("bin" + Path.DirectorySeparatorChar, StringComparison.Ordinal) || relative.StartsWith("obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    [GeneratedRegex(@"\bDateTime(Offset)?\s*\.\s*(Now|UtcNow|Today)\b|\bStopwatch\b|\bEnvironment\s*\.\s*TickCount(64)?\b|\bTimeProvider\s*\.\s*System\b")]
+    private static partial Regex WallClock();
+}
