@@ -9,6 +9,11 @@ internal static class DesktopWindow
 
     public static bool TryOpen(LaunchOptions options, out string problem)
     {
+        if (!DisplayProbe.TryReach(out string unreachable))
+        {
+            problem = $"Dustline could not open a window: {unreachable}. Use --headless to run without a window.";
+            return false;
+        }
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

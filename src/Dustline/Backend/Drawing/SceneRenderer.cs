@@ -75,12 +75,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = ToRaylibCamera(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
-        if (camera.Clear == CameraClear.Sky)
-            DrawSky(settings.Sky, camera);
         SetLighting(world, camera.Transform.Position);
         var screen = world.ScreenSize;
         var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(screen.X / Math.Max(1f, screen.Y)));
-        DrawRenderers(world, camera.Transform.Position, weaponLayer: false, frustum);
+        DrawRenderers(world, camera.Transform.Position, weaponLayer: false, frustum, skyAfterOpaque: camera.Clear == CameraClear.Sky ? camera : null);
         _billboards.Draw(world, view);
         Raylib.EndMode3D();
 
@@ -99,8 +97,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawWeaponLayer(RenderWorld world, Camera worldCamera)
     {
         bool any = false;
-        foreach (var renderer in world.Renderers)
-            any |= renderer.WeaponLayer;
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count && !any; i++)
+            any = renderers[i].WeaponLayer;
         if (!any)
             return;
         var camera = world.WeaponCamera ?? worldCamera;
@@ -119,14 +118,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawSky(SkyMaterial sky, Camera camera)
     {
         _sky.Set(sky.TopColor.ToVector3(), sky.HorizonColor.ToVector3(), sky.GroundColor.ToVector3(), sky.Exposure);
-        var model = Matrix4x4.CreateScale(camera.FarClip * 0.5f) * Matrix4x4.CreateTranslation(camera.Transform.Position);
-        Rlgl.DisableDepthTest();
+        // Just inside the far plane, so everything the camera can see is in front of the dome.
+        var model = Matrix4x4.CreateScale(camera.FarClip * 0.9f) * Matrix4x4.CreateTranslation(camera.Transform.Position);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(_meshes.Get(_skyDome), _skyMaterial, model.ToRaylib());
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private void SetLighting(RenderWorld world, Vector3 viewPosition)
@@ -139,7 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.SetFrame(sunDirection, sunColor, settings.AmbientColor.ToVector3(), viewPosition, settings.FogColor.ToVector3(), _fogRange);
     }
 
-    private void DrawRenderers(RenderWorld world, Vector3 viewPosition, bool weaponLayer, Frustum? frustum)
+    private void DrawRenderers(RenderWorld world, Vector3 viewPosition, bool weaponLayer, Frustum? frustum, Camera? skyAfterOpaque = null)
     {
         _transparent.Clear();
         var renderers = world.Renderers;
@@ -159,6 +157,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else
                 DrawMesh(mesh, renderer.Material, transform.LocalToWorldMatrix);
         }
+        // The sky after the opaque surfaces, behind them by depth, shades only the pixels they left open.
+        if (skyAfterOpaque is not null)
+            DrawSky(world.Settings.Sky, skyAfterOpaque);
         if (_transparent.Count == 0)
             return;
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
