@@ -12,5 +12,7 @@ public static class SceneCatalog
     {
         scenes.Register(Showcase, ShowcaseScene.Build);
         scenes.Register(Placeholder, PlaceholderScene.Build);
+        scenes.Register(GameplayScenes.Turkeylow, GameplayScenes.BuildTurkeylow);
+        scenes.Register(GameplayScenes.SandEnv, GameplayScenes.BuildSandEnv);
     }
 }

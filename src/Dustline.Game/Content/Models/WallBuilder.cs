@@ -1,0 +1,81 @@
+using System.Numerics;
+using Dustline.Platform.Rendering;
+
+namespace Dustline.Game.Content.Models;
+
+/// <summary>A hole in a wall: centre along the wall, width, and its bottom and top heights.</summary>
+public readonly record struct Opening(float Along, float Width, float Bottom, float Top)
+{
+    public static Opening Door(float along = 0f, float width = 1.3f, float height = 2.3f) => new(along, width, 0f, height);
+
+    public static Opening Window(float along, float bottom = 1.0f, float top = 2.0f, float width = 1.0f) => new(along, width, bottom, top);
+}
+
+/// <summary>Builds straight walls with doors and windows out of solid boxes, with trim round the holes.</summary>
+public static class WallBuilder
+{
+    /// <summary>
+    /// A wall from <paramref name="from"/> to <paramref name="to"/> on the ground (they share X or Z), of the given
+    /// height and thickness, rising from <paramref name="baseY"/>.
+    /// </summary>
+    public static void Wall(PropModel model, Vector3 from, Vector3 to, float height, float thickness, Color color, Color trim, Color window,
+        ReadOnlySpan<Opening> openings, float baseY = 0f)
+    {
+        bool alongX = MathF.Abs(to.X - from.X) >= MathF.Abs(to.Z - from.Z);
+        float start = alongX ? MathF.Min(from.X, to.X) : MathF.Min(from.Z, to.Z);
+        float end = alongX ? MathF.Max(from.X, to.X) : MathF.Max(from.Z, to.Z);
+        float across = alongX ? from.Z : from.X;
+        float mid = (start + end) / 2f;
+
+        Span<Opening> sorted = stackalloc Opening[openings.Length];
+        openings.CopyTo(sorted);
+        sorted.Sort(static (a, b) => a.Along.CompareTo(b.Along));
+
+        float cursor = start;
+        foreach (var o in sorted)
+        {
+            float left = mid + o.Along - o.Width / 2f, right = mid + o.Along + o.Width / 2f;
+            Piece(cursor, left, baseY, baseY + height);
+            if (o.Bottom > 0f)
+                Piece(left, right, baseY, baseY + o.Bottom);
+            if (o.Top < height)
+                Piece(left, right, baseY + o.Top, baseY + height);
+            Frame(left, right, baseY + o.Bottom, baseY + o.Top, o.Bottom > 0f);
+            cursor = right;
+        }
+        Piece(cursor, end, baseY, baseY + height);
+
+        void Piece(float a, float b, float y0, float y1)
+        {
+            if (b - a < 0.01f || y1 - y0 < 0.01f)
+                return;
+            var centre = alongX ? new Vector3((a + b) / 2f, (y0 + y1) / 2f, across) : new Vector3(across, (y0 + y1) / 2f, (a + b) / 2f);
+            var size = alongX ? new Vector3(b - a, y1 - y0, thickness) : new Vector3(thickness, y1 - y0, b - a);
+            model.Solid(centre, size, color);
+        }
+
+        // Trim round a hole; windows also get dark glass set back in the wall.
+        void Frame(float a, float b, float y0, float y1, bool isWindow)
+        {
+            const float bar = 0.09f;
+            float depth = thickness + 0.06f;
+            Trim((a + b) / 2f, y1 + bar / 2f, b - a + 2 * bar, bar);
+            Trim(a - bar / 2f, (y0 + y1) / 2f, bar, y1 - y0);
+            Trim(b + bar / 2f, (y0 + y1) / 2f, bar, y1 - y0);
+            if (isWindow)
+            {
+                Trim((a + b) / 2f, y0 - bar / 2f, b - a + 2 * bar, bar);
+                var glass = alongX ? new Vector3((a + b) / 2f, (y0 + y1) / 2f, across) : new Vector3(across, (y0 + y1) / 2f, (a + b) / 2f);
+                var glassSize = alongX ? new Vector3(b - a, y1 - y0, 0.04f) : new Vector3(0.04f, y1 - y0, b - a);
+                model.Decor(glass, glassSize, window);
+            }
+
+            void Trim(float along, float y, float length, float tall)
+            {
+                var c = alongX ? new Vector3(along, y, across) : new Vector3(across, y, along);
+                var s = alongX ? new Vector3(length, tall, depth) : new Vector3(depth, tall, length);
+                model.Decor(c, s, trim);
+            }
+        }
+    }
+}

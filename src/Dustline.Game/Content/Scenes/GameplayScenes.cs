@@ -1,0 +1,30 @@
+using System.Numerics;
+using Dustline.Game.Content.Maps;
+using Dustline.Game.Content.Models;
+using Dustline.Platform.Core;
+using Dustline.Platform.Rendering;
+
+namespace Dustline.Game.Content.Scenes;
+
+/// <summary>The two gameplay maps as scenes.</summary>
+public static class GameplayScenes
+{
+    public const string Turkeylow = "Turkeylow";
+    public const string SandEnv = "SandEnv";
+
+    public static void BuildTurkeylow(World world) =>
+        Build(world, TurkeylowLayout.Create(), MapTheme.Village, MapAtmospheres.Village(), MapAtmospheres.VillageSun);
+
+    public static void BuildSandEnv(World world) =>
+        Build(world, SandEnvLayout.Create(), MapTheme.Desert, MapAtmospheres.Desert(), MapAtmospheres.DesertSun);
+
+    private static void Build(World world, MapLayout layout, MapTheme theme, RenderSettings atmosphere, Vector3 sun)
+    {
+        MapSceneBuilder.Build(world, layout, theme, atmosphere, sun);
+        var start = layout.PlayerStarts[0];
+        var eye = world.CreateObject("View");
+        eye.Transform.Position = start.Position + new Vector3(0, 1.7f, 0);
+        eye.Transform.EulerAngles = new Vector3(-4f, start.YawDegrees, 0);
+        eye.AddComponent(new Camera { FieldOfView = 65f, FarClip = 400f });
+    }
+}
