@@ -251,8 +251,9 @@ public sealed class World : IDisposable
             Scheduler.RunDelayedCalls();
             Scheduler.ResumeSequences();
             Walk<ILateUpdatable, LateUpdateCall>(_lateUpdate);
-            foreach (var system in _systems)
-                system.FrameEnd();
+            // By index: a system may bring up another on first use during the walk.
+            for (int i = 0; i < _systems.Count; i++)
+                _systems[i].FrameEnd();
             ProcessDestroyQueue();
         }
         finally
@@ -347,14 +348,14 @@ public sealed class World : IDisposable
 
     internal void NotifySceneLoaded(Scene scene)
     {
-        foreach (var system in _systems)
-            system.SceneLoaded(scene);
+        for (int i = 0; i < _systems.Count; i++)
+            _systems[i].SceneLoaded(scene);
     }
 
     internal void UnloadScene(Scene scene)
     {
-        foreach (var system in _systems)
-            system.SceneUnloading(scene);
+        for (int i = 0; i < _systems.Count; i++)
+            _systems[i].SceneUnloading(scene);
         if (_dormantScenes.Remove(scene, out var dormant))
             foreach (var o in dormant)
                 o.IsDestroyed = true;
@@ -413,8 +414,8 @@ public sealed class World : IDisposable
             {
                 RunPendingStarts();
                 Walk<IFixedUpdatable, FixedUpdateCall>(_fixedUpdate);
-                foreach (var system in _systems)
-                    system.FixedStep((float)step);
+                for (int i = 0; i < _systems.Count; i++)
+                    _systems[i].FixedStep((float)step);
             }
             finally
             {

@@ -1,4 +1,6 @@
 using Dustline.Platform.Core;
+using Dustline.Platform.Input;
+using Dustline.Platform.Services;
 using Dustline.Platform.Storage;
 
 namespace Dustline.Platform.Hosting;
@@ -12,7 +14,8 @@ public sealed class GameHost : IDisposable
     private readonly List<Action> _beforeFrame = [];
     private readonly List<Action> _afterFrame = [];
 
-    public GameHost(GameHostOptions options)
+    /// <param name="environment">Clock and program launcher of the services; headless ones when not given.</param>
+    public GameHost(GameHostOptions options, HostEnvironment? environment = null)
     {
         Options = options;
         Directory.CreateDirectory(options.DataDir);
@@ -21,6 +24,7 @@ public sealed class GameHost : IDisposable
         Prefs = PreferenceStore.Open(options.DataDir, Log);
         World = new World(options.Seed, Log);
         World.Services.Add(Prefs);
+        Services = new HostServices(World, Prefs, Log, environment ?? HostEnvironment.Headless());
     }
 
     public GameHostOptions Options { get; }
@@ -28,6 +32,10 @@ public sealed class GameHost : IDisposable
     public Log Log { get; }
     public PreferenceStore Prefs { get; }
     public FrameStatistics Statistics { get; } = new();
+    public HostServices Services { get; }
+    public ScriptedInput Input => Services.Input;
+    public IReadOnlyList<AnalyticsEvent> AnalyticsEvents => Services.Analytics.Events;
+    public SimulatedAds Ads => Services.Ads;
 
     public string ActiveSceneName => World.Scenes.ActiveSceneName;
     public float TimeScale => World.Time.TimeScale;
@@ -58,6 +66,7 @@ public sealed class GameHost : IDisposable
         Statistics.Begin();
         foreach (var action in _beforeFrame)
             action();
+        Services.BeginFrame(realSeconds);
         World.Step(realSeconds);
         foreach (var action in _afterFrame)
             action();
@@ -75,6 +84,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        Services.Dispose();
         Prefs.Dispose();
         Log.Dispose();
     }

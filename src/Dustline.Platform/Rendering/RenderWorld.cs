@@ -4,8 +4,9 @@ using Dustline.Platform.Core;
 namespace Dustline.Platform.Rendering;
 
 /// <summary>
-/// What a world has to draw: the enabled renderers, cameras, lights and billboards (they add themselves when
-/// enabled), the render settings, and the screen size the backend reports. The backend reads it each frame.
+/// What a world has to draw: the enabled renderers, cameras, lights, billboards and particle systems (they
+/// add themselves when enabled), the render settings, and the screen size the backend reports. The backend
+/// reads it each frame.
 /// </summary>
 public sealed class RenderWorld : IWorldSystem
 {
@@ -13,6 +14,7 @@ public sealed class RenderWorld : IWorldSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
     private readonly List<Billboard> _billboards = [];
+    private readonly List<ParticleSystem> _particleSystems = [];
 
     /// <summary>The world's render data, made on first use.</summary>
     public static RenderWorld Of(World world)
@@ -34,6 +36,7 @@ public sealed class RenderWorld : IWorldSystem
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<Billboard> Billboards => _billboards;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
     /// <summary>The enabled world camera with the highest depth (the first enabled of equals); null when none.</summary>
     public Camera? ActiveCamera => Highest(weapon: false);
@@ -69,6 +72,8 @@ public sealed class RenderWorld : IWorldSystem
     internal void Remove(Light light) => _lights.Remove(light);
     internal void Add(Billboard billboard) => _billboards.Add(billboard);
     internal void Remove(Billboard billboard) => _billboards.Remove(billboard);
+    internal void Add(ParticleSystem system) => _particleSystems.Add(system);
+    internal void Remove(ParticleSystem system) => _particleSystems.Remove(system);
 
     private Camera? Highest(bool weapon)
     {

@@ -1,0 +1,9 @@
+namespace Dustline.Platform.Audio.Synthesis;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}

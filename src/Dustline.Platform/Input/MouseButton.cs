@@ -1,0 +1,10 @@
+namespace Dustline.Platform.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+    Back,
+    Forward,
+}

@@ -1,0 +1,9 @@
+namespace Dustline.Platform.Services;
+
+public enum DevicePlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+    Other,
+}

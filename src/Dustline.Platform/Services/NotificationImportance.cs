@@ -1,0 +1,8 @@
+namespace Dustline.Platform.Services;
+
+public enum NotificationImportance
+{
+    Low,
+    Default,
+    High,
+}

@@ -1,0 +1,7 @@
+namespace Dustline.Platform.Services;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+}
