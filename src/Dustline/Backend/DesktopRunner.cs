@@ -25,7 +25,8 @@ public static class DesktopRunner
                 Console.Error.WriteLine(shaderProblem);
                 return NoWindowExitCode;
             }
-            return new DesktopSession(host, options, renderer).Run();
+            using var session = new DesktopSession(host, options, renderer);
+            return session.Run();
         }
         finally
         {

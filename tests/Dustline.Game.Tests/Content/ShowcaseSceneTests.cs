@@ -29,6 +29,18 @@ public sealed class ShowcaseSceneTests : IDisposable
     }
 
     [Fact]
+    public void After_a_few_seconds_the_smoke_and_the_fire_keep_about_fifty_particles_alive()
+    {
+        using var host = GameBoot.CreateHeadless(new GameHostOptions(_dataDir));
+        host.LoadScene(SceneCatalog.Showcase);
+        host.StepSeconds(6);
+
+        int live = RenderWorld.Of(host.World).ParticleSystems.Sum(p => p.ParticleCount);
+
+        Assert.InRange(live, 40, 90);
+    }
+
+    [Fact]
     public void The_viewer_walks_around_the_village_above_the_ground_always_looking_at_its_centre()
     {
         using var host = GameBoot.CreateHeadless(new GameHostOptions(_dataDir));

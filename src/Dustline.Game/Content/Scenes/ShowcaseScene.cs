@@ -7,7 +7,8 @@ namespace Dustline.Game.Content.Scenes;
 
 /// <summary>
 /// A village in hills under a sunny sky, seen from a slow walk around it with a rifle in view: the scene that
-/// shows the desktop backend working (terrain, buildings, props, sky, fog, sun, billboards, weapon layer).
+/// shows the desktop backend working: terrain, buildings, props, sky, fog, sun, billboards, particles, the
+/// weapon layer, sound and a display with every kind of widget.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -24,29 +25,40 @@ public static class ShowcaseScene
     public static void Build(World world)
     {
         var random = new SeededRandom(7);
-        BuildAtmosphere(world);
         var plain = new Material();
 
         var ground = Place(world, "Ground", Vector3.Zero, 0f);
         ground.AddComponent(new MeshRenderer(ShowcaseTerrain.BuildMesh(), new Material(Color.White, ShowcaseTerrain.BuildTexture(random)) { TextureScale = new Vector2(65f, 65f) }));
 
+        var controls = world.CreateObject("Showcase controls").AddComponent<ShowcaseControls>();
+        controls.sun = BuildAtmosphere(world, controls);
         BuildVillage(world, random, plain);
         BuildMill(world, plain);
         BuildTrees(world, random, plain);
         BuildProps(world, random);
         BuildLamps(world);
-        BuildViewer(world);
+        ShowcaseEffects.AddCampFire(world, new Vector3(3.2f, ShowcaseTerrain.HeightAt(3.2f, 2.5f) + 0.1f, 2.5f));
+        var viewer = BuildViewer(world);
+        ShowcaseEffects.AddSounds(world, viewer, controls);
+        ShowcaseHud.Build(world, controls);
     }
 
-    private static void BuildAtmosphere(World world)
+    private static Light BuildAtmosphere(World world, ShowcaseControls controls)
     {
         var atmosphere = world.CreateObject("Atmosphere").AddComponent<SceneAtmosphere>().Settings;
-        atmosphere.Sky = new SkyMaterial
+        controls.daySky = new SkyMaterial
         {
             TopColor = new Color(0.22f, 0.43f, 0.78f),
             HorizonColor = new Color(0.74f, 0.82f, 0.9f),
             GroundColor = new Color(0.45f, 0.42f, 0.36f),
         };
+        controls.nightSky = new SkyMaterial
+        {
+            TopColor = new Color(0.01f, 0.02f, 0.06f),
+            HorizonColor = new Color(0.08f, 0.1f, 0.18f),
+            GroundColor = new Color(0.03f, 0.03f, 0.04f),
+        };
+        atmosphere.Sky = controls.daySky.Clone();
         atmosphere.AmbientColor = new Color(0.5f, 0.53f, 0.6f);
         atmosphere.FogColor = new Color(0.74f, 0.82f, 0.9f);
         atmosphere.FogStart = 50f;
@@ -54,7 +66,7 @@ public static class ShowcaseScene
 
         var sun = world.CreateObject("sun");
         sun.Transform.Rotation = Rotations.FromEuler(-46f, -125f, 0f);
-        sun.AddComponent(new Light { Color = new Color(1f, 0.95f, 0.86f), Intensity = 1.05f });
+        return sun.AddComponent(new Light { Color = new Color(1f, 0.95f, 0.86f), Intensity = 1.05f });
     }
 
     private static void BuildVillage(World world, SeededRandom random, Material plain)
@@ -69,7 +81,14 @@ public static class ShowcaseScene
             var z = MathF.Sin(angle) * distance;
             // Doors (+Z) face the square: forward (−Z) points away from it.
             float yaw = MathF.Atan2(-x, -z) * 180f / MathF.PI;
-            Place(world, $"House {i}", new Vector3(x, 0f, z), yaw).AddComponent(new MeshRenderer(mesh, plain));
+            var house = Place(world, $"House {i}", new Vector3(x, 0f, z), yaw);
+            house.AddComponent(new MeshRenderer(mesh, plain));
+            if (i % 3 == 0)
+            {
+                var chimney = world.CreateObject("Chimney", house.Transform);
+                chimney.Transform.LocalPosition = ShowcaseModels.ChimneyTop(size);
+                ShowcaseEffects.AddChimneySmoke(world, chimney.Transform);
+            }
         }
         Place(world, "Well", new Vector3(0f, 0f, 0f), 0f).AddComponent(new MeshRenderer(ShowcaseModels.Well(), plain));
     }
@@ -156,7 +175,7 @@ public static class ShowcaseScene
         }
     }
 
-    private static void BuildViewer(World world)
+    private static GameObject BuildViewer(World world)
     {
         var viewer = world.CreateObject("Main Camera");
         viewer.Tag = "MainCamera";
@@ -170,6 +189,7 @@ public static class ShowcaseScene
         rifle.Transform.LocalScale = new Vector3(0.85f);
         rifle.Transform.LocalRotation = Rotations.FromEuler(2f, -4f, 0f);
         rifle.AddComponent(new MeshRenderer(ShowcaseModels.Rifle(), new Material()) { WeaponLayer = true });
+        return viewer;
     }
 
     /// <summary>An object standing on the ground at (x, z) plus the given height, turned by yaw degrees.</summary>

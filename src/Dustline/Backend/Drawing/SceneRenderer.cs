@@ -24,7 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RMaterial _skyMaterial;
     private readonly Mesh _skyDome = MeshBuilder.Sphere(1f, 16, 24);
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
-    private readonly BillboardDrawer _billboards;
+    private readonly SpriteDrawer _sprites;
     private Vector3 _fogRange;
 
     private SceneRenderer(LitShader lit, SkyShader sky)
@@ -35,8 +35,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _litMaterial.Shader = lit.Shader;
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = sky.Shader;
-        _billboards = new BillboardDrawer(_textures);
+        _sprites = new SpriteDrawer(_textures);
     }
+
+    /// <summary>Draws the debug view (F3) over the world.</summary>
+    public bool ShowDebug { get; set; }
 
     /// <summary>Meshes drawn in the last frame, after culling.</summary>
     public int DrawnMeshes { get; private set; }
@@ -79,7 +82,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var screen = world.ScreenSize;
         var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(screen.X / Math.Max(1f, screen.Y)));
         DrawRenderers(world, camera.Transform.Position, weaponLayer: false, frustum, skyAfterOpaque: camera.Clear == CameraClear.Sky ? camera : null);
-        _billboards.Draw(world, view);
+        _sprites.Draw(world, view);
+        if (ShowDebug)
+            DebugDrawer.Draw(world);
         Raylib.EndMode3D();
 
         DrawWeaponLayer(world, camera);

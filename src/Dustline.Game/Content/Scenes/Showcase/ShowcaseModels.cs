@@ -29,6 +29,8 @@ public static class ShowcaseModels
         b.Paint(walls);
         b.AddTriangle(new Vector3(-w / 2f, h, d / 2f), new Vector3(w / 2f, h, d / 2f), new Vector3(0f, h + rise, d / 2f));
         b.AddTriangle(new Vector3(w / 2f, h, -d / 2f), new Vector3(-w / 2f, h, -d / 2f), new Vector3(0f, h + rise, -d / 2f));
+        var chimney = ChimneyTop(size);
+        b.Paint(new Color(0.5f, 0.42f, 0.38f)).AddBox(chimney - new Vector3(0f, rise * 0.35f, 0f), new Vector3(0.6f, rise * 0.7f, 0.6f));
         b.Paint(DoorWood).AddBox(new Vector3(0f, 1.05f, d / 2f), new Vector3(1.1f, 2.1f, 0.12f));
         b.Paint(WindowGlass);
         for (int i = -1; i <= 1; i += 2)
@@ -39,6 +41,9 @@ public static class ShowcaseModels
         }
         return b.Build("house");
     }
+
+    /// <summary>The top of a house's chimney, in the house's own space, where its smoke rises.</summary>
+    public static Vector3 ChimneyTop(Vector3 size) => new(size.X * 0.25f, size.Y + size.X * 0.35f * 0.95f, -size.Z * 0.2f);
 
     /// <summary>A stone tower whose sails turn on a separate object.</summary>
     public static Mesh MillTower() =>
