@@ -45,6 +45,8 @@ internal sealed unsafe class FontSet : IDisposable
             var codepoints = Codepoints();
             var fonts = new Font[PreparedSizes.Length];
             bool ok = true;
+            // Raylib warns about every glyph taller than the smallest sizes; that is expected, not news.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             for (int i = 0; i < fonts.Length && ok; i++)
             {
                 fonts[i] = Raylib.LoadFontEx(path, PreparedSizes[i], codepoints, codepoints.Length);
@@ -52,6 +54,7 @@ internal sealed unsafe class FontSet : IDisposable
                 if (ok)
                     Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
             }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (ok)
                 return new FontSet(fonts, loaded: true, path);
             log.Warning($"The font {path} could not be loaded; trying the next one.");
