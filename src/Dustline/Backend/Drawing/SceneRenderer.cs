@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RMaterial _litMaterial;
     private readonly RMaterial _skyMaterial;
     private readonly Mesh _skyDome = MeshBuilder.Sphere(1f, 16, 24);
+    private readonly List<(float Distance, MeshRenderer Renderer)> _opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly SpriteDrawer _sprites;
     private Vector3 _fogRange;
@@ -144,6 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawRenderers(RenderWorld world, Vector3 viewPosition, bool weaponLayer, Frustum? frustum, Camera? skyAfterOpaque = null)
     {
+        _opaque.Clear();
         _transparent.Clear();
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -155,13 +157,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var bounds = mesh.Bounds;
             var scale = Vector3.Abs(transform.LossyScale);
             var center = transform.TransformPoint(bounds.Center);
-            if (frustum is { } f && !f.Intersects(center, bounds.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))))
+            float radius = bounds.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            if (frustum is { } f && !f.Intersects(center, radius))
                 continue;
+            float distance = Vector3.Distance(center, viewPosition);
             if (renderer.Material.Transparent)
-                _transparent.Add((Vector3.DistanceSquared(center, viewPosition), renderer));
+                _transparent.Add((distance, renderer));
             else
-                DrawMesh(mesh, renderer.Material, transform.LocalToWorldMatrix);
+                _opaque.Add((MathF.Max(0f, distance - radius), renderer));
         }
+        // Near to far, so hidden surfaces fail the depth test before they are shaded.
+        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, renderer) in _opaque)
+            DrawMesh(renderer.Mesh!, renderer.Material!, renderer.Transform.LocalToWorldMatrix);
         // The sky after the opaque surfaces, behind them by depth, shades only the pixels they left open.
         if (skyAfterOpaque is not null)
             DrawSky(world.Settings.Sky, skyAfterOpaque);
