@@ -1,4 +1,9 @@
+using Brix_Plugin;
+using Dustline.Game.Content;
 using Dustline.Game.Content.Scenes;
+using Dustline.Platform.Core;
+using Dustline.Platform.Navigation;
+using Dustline.Platform.Physics;
 using Dustline.Platform.Hosting;
 
 namespace Dustline.Game;
@@ -6,6 +11,9 @@ namespace Dustline.Game;
 /// <summary>Makes a host with every scene of the game registered.</summary>
 public static class GameBoot
 {
+    /// <summary>Soldiers walk on the ground, the buildings and the props.</summary>
+    private static readonly LayerMask WalkableLayers = LayerMask.Of(PhysicsLayers.Default, PhysicsLayers.WorldProps);
+
     /// <summary>A host for tests and headless runs: every scene registered, services simulated, callback errors rethrown.</summary>
     public static GameHost CreateHeadless(GameHostOptions options)
     {
@@ -15,9 +23,13 @@ public static class GameBoot
     }
 
     /// <summary>A host for the real game; callback errors are logged and the game goes on.</summary>
-    public static GameHost Create(GameHostOptions options)
+    public static GameHost Create(GameHostOptions options, HostEnvironment? environment = null)
     {
-        var host = new GameHost(options);
+        var host = new GameHost(options, environment);
+        Brix_GameManager.StartProcess(host.World.Services);
+        host.World.Services.Add<IWalkableGeometry>(new PhysicsWalkableGeometry(host.Physics, WalkableLayers));
+        // The physics queries share their buffers, so the walkable grid is baked on one thread.
+        NavigationSystem.Of(host.World).ParallelBake = false;
         SceneCatalog.RegisterAll(host.World.Scenes);
         return host;
     }

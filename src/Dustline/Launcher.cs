@@ -16,7 +16,7 @@ public static class Launcher
         GameHost host;
         try
         {
-            host = GameBoot.Create(new GameHostOptions(options.DataDir, options.Seed));
+            host = GameBoot.Create(new GameHostOptions(options.DataDir, options.Seed), options.Headless ? null : HostEnvironment.Desktop());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -42,7 +42,7 @@ public sealed partial class LayerGuardTests
                 if (IsBuildOutput(relative) || (root.EndsWith("Platform", StringComparison.Ordinal) && ClockExemptFolders.Any(f => relative.StartsWith(f + Path.DirectorySeparatorChar, StringComparison.Ordinal))))
                     continue;
                 var text = File.ReadAllText(file);
-                foreach (Match match in WallClock().Matches(text))
+                foreach (System.Text.RegularExpressions.Match match in WallClock().Matches(text))
                     offenders.Add($"{relative}: {match.Value}");
             }
         }

@@ -1,5 +1,6 @@
 using Dustline.Platform.Core;
 using Dustline.Platform.Input;
+using Dustline.Platform.Physics;
 using Dustline.Platform.Services;
 using Dustline.Platform.Storage;
 
@@ -24,6 +25,8 @@ public sealed class GameHost : IDisposable
         Prefs = PreferenceStore.Open(options.DataDir, Log);
         World = new World(options.Seed, Log);
         World.Services.Add(Prefs);
+        Physics = new PhysicsWorld();
+        World.AddSystem(Physics);
         Services = new HostServices(World, Prefs, Log, environment ?? HostEnvironment.Headless());
     }
 
@@ -31,6 +34,7 @@ public sealed class GameHost : IDisposable
     public World World { get; }
     public Log Log { get; }
     public PreferenceStore Prefs { get; }
+    public PhysicsWorld Physics { get; }
     public FrameStatistics Statistics { get; } = new();
     public HostServices Services { get; }
     public ScriptedInput Input => Services.Input;
@@ -84,6 +88,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        Physics.Dispose();
         Services.Dispose();
         Prefs.Dispose();
         Log.Dispose();

@@ -14,7 +14,7 @@ public static class NatureModels
         var random = Seeded(p);
         float h = p.Size.Y, trunk = h * 0.45f;
         model.Mesh.At(new Vector3(0, trunk / 2f, 0)).Paint(theme.Bark).AddCylinder(0.22f, trunk, 8);
-        model.Colliders.Add(ColliderShape.Capsule(new Vector3(0, trunk / 2f, 0), 0.3f, trunk));
+        model.Colliders.Add(CollisionShape.Capsule(new Vector3(0, trunk / 2f, 0), 0.3f, trunk));
         int crowns = 3 + random.Range(0, 2);
         for (int i = 0; i < crowns; i++)
         {
@@ -41,7 +41,7 @@ public static class NatureModels
             model.Mesh.At(centre).Paint(i % 2 == 0 ? theme.Bark : Color.Lerp(theme.Bark, Color.Black, 0.12f)).AddCylinder(0.2f - 0.06f * t, h / segments + 0.02f, 7);
             top = centre + new Vector3(0, h / segments / 2f, 0);
         }
-        model.Colliders.Add(ColliderShape.Capsule(new Vector3(0, h / 2f, 0), 0.3f, h));
+        model.Colliders.Add(CollisionShape.Capsule(new Vector3(0, h / 2f, 0), 0.3f, h));
         int fronds = 8;
         for (int i = 0; i < fronds; i++)
         {
@@ -76,7 +76,7 @@ public static class NatureModels
         rock.SetData(positions, sphere.Indices, null, sphere.Uvs, colors);
         rock.RecalculateNormals();
         model.Mesh.AddMesh(rock, Matrix4x4.CreateTranslation(0, p.Size.Y * 0.35f, 0));
-        model.Colliders.Add(ColliderShape.Box(new Vector3(0, p.Size.Y * 0.4f, 0), p.Size * new Vector3(0.85f, 0.8f, 0.85f)));
+        model.Colliders.Add(CollisionShape.Box(new Vector3(0, p.Size.Y * 0.4f, 0), p.Size * new Vector3(0.85f, 0.8f, 0.85f)));
         return model;
     }
 

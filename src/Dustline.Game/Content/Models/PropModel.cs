@@ -10,14 +10,14 @@ namespace Dustline.Game.Content.Models;
 public sealed class PropModel
 {
     public MeshBuilder Mesh { get; } = new();
-    public List<ColliderShape> Colliders { get; } = [];
+    public List<CollisionShape> Colliders { get; } = [];
 
     /// <summary>A painted box that is also a collider.</summary>
     public PropModel Solid(Vector3 center, Vector3 size, Color color)
     {
         Mesh.Transform = Matrix4x4.Identity;
         Mesh.Paint(color).AddBox(center, size);
-        Colliders.Add(ColliderShape.Box(center, size));
+        Colliders.Add(CollisionShape.Box(center, size));
         return this;
     }
 
@@ -30,7 +30,7 @@ public sealed class PropModel
     }
 }
 
-public enum ColliderKind
+public enum CollisionShapeKind
 {
     Box,
     Sphere,
@@ -38,11 +38,11 @@ public enum ColliderKind
 }
 
 /// <summary>A collision shape in prop space: a box (size), a sphere (radius in X) or an upright capsule (radius in X, height in Y).</summary>
-public readonly record struct ColliderShape(ColliderKind Kind, Vector3 Center, Vector3 Size)
+public readonly record struct CollisionShape(CollisionShapeKind Kind, Vector3 Center, Vector3 Size)
 {
-    public static ColliderShape Box(Vector3 center, Vector3 size) => new(ColliderKind.Box, center, size);
+    public static CollisionShape Box(Vector3 center, Vector3 size) => new(CollisionShapeKind.Box, center, size);
 
-    public static ColliderShape Sphere(Vector3 center, float radius) => new(ColliderKind.Sphere, center, new Vector3(radius));
+    public static CollisionShape Sphere(Vector3 center, float radius) => new(CollisionShapeKind.Sphere, center, new Vector3(radius));
 
-    public static ColliderShape Capsule(Vector3 center, float radius, float height) => new(ColliderKind.Capsule, center, new Vector3(radius, height, radius));
+    public static CollisionShape Capsule(Vector3 center, float radius, float height) => new(CollisionShapeKind.Capsule, center, new Vector3(radius, height, radius));
 }

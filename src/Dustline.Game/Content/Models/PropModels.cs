@@ -33,7 +33,7 @@ public static class PropModels
     {
         var model = new PropModel();
         float length = p.Size.X, h = p.Size.Y, t = p.Size.Z;
-        model.Colliders.Add(ColliderShape.Box(new Vector3(0, h / 2f, 0), p.Size));
+        model.Colliders.Add(CollisionShape.Box(new Vector3(0, h / 2f, 0), p.Size));
         // Courses of uneven stones.
         int i = 0;
         for (float y = 0; y < h - 0.05f; y += 0.28f, i++)
@@ -61,7 +61,7 @@ public static class PropModels
             model.Decor(new Vector3(x, h / 2f, 0), new Vector3(0.12f, h, 0.12f), theme.Wood);
         model.Decor(new Vector3(0, h * 0.45f, 0), new Vector3(length, 0.1f, 0.06f), Color.Lerp(theme.Wood, Color.White, 0.1f));
         model.Decor(new Vector3(0, h * 0.85f, 0), new Vector3(length, 0.1f, 0.06f), Color.Lerp(theme.Wood, Color.White, 0.1f));
-        model.Colliders.Add(ColliderShape.Box(new Vector3(0, h / 2f, 0), new Vector3(length, h, 0.15f)));
+        model.Colliders.Add(CollisionShape.Box(new Vector3(0, h / 2f, 0), new Vector3(length, h, 0.15f)));
         return model;
     }
 
@@ -90,7 +90,7 @@ public static class PropModels
         model.Mesh.At(new Vector3(0, h / 2f, 0)).Paint(Color.Lerp(theme.Wood, Color.White, 0.05f)).AddCylinder(r, h, 14);
         foreach (float y in (ReadOnlySpan<float>)[0.15f, 0.5f, 0.85f])
             model.Mesh.At(new Vector3(0, h * y, 0)).Paint(Color.FromHex(0x3B3B3B)).AddCylinder(r + 0.02f, 0.06f, 14);
-        model.Colliders.Add(ColliderShape.Capsule(new Vector3(0, h / 2f, 0), r, h));
+        model.Colliders.Add(CollisionShape.Capsule(new Vector3(0, h / 2f, 0), r, h));
         return model;
     }
 
@@ -120,7 +120,7 @@ public static class PropModels
         float r = p.Size.X / 2f, h = p.Size.Y;
         model.Mesh.At(new Vector3(0, h / 2f, 0)).Paint(theme.Stone).AddCylinder(r, h, 16);
         model.Mesh.At(new Vector3(0, h + 0.005f, 0)).Paint(Color.FromHex(0x1D2428)).AddCylinder(r - 0.2f, 0.01f, 16);
-        model.Colliders.Add(ColliderShape.Capsule(new Vector3(0, h / 2f, 0), r, h));
+        model.Colliders.Add(CollisionShape.Capsule(new Vector3(0, h / 2f, 0), r, h));
         model.Decor(new Vector3(-r, h + 0.9f, 0), new Vector3(0.12f, 1.8f, 0.12f), theme.Wood);
         model.Decor(new Vector3(r, h + 0.9f, 0), new Vector3(0.12f, 1.8f, 0.12f), theme.Wood);
         model.Decor(new Vector3(0, h + 1.85f, 0), new Vector3(2 * r + 0.6f, 0.12f, 1.2f), theme.Roof);

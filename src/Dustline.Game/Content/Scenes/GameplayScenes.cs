@@ -21,10 +21,6 @@ public static class GameplayScenes
     private static void Build(World world, MapLayout layout, MapTheme theme, RenderSettings atmosphere, Vector3 sun)
     {
         MapSceneBuilder.Build(world, layout, theme, atmosphere, sun);
-        var start = layout.PlayerStarts[0];
-        var eye = world.CreateObject("View");
-        eye.Transform.Position = start.Position + new Vector3(0, 1.7f, 0);
-        eye.Transform.EulerAngles = new Vector3(-4f, start.YawDegrees, 0);
-        eye.AddComponent(new Camera { FieldOfView = 65f, FarClip = 400f });
+        MatchSceneBuilder.Build(world, layout);
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Models;
 using Dustline.Platform.Core;
+using Dustline.Platform.Navigation;
+using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
 
 namespace Dustline.Game.Content.Scenes;
@@ -20,7 +22,15 @@ public static class MapSceneBuilder
         sun.AddComponent(new Light { Color = new Color(1f, 0.96f, 0.88f), Intensity = 1.05f });
 
         var ground = world.CreateObject("Ground", root.Transform);
-        ground.AddComponent(new MeshRenderer(MapTerrain.Build(layout, theme), new Material(Color.White)));
+        var groundMesh = MapTerrain.Build(layout, theme);
+        ground.AddComponent(new MeshRenderer(groundMesh, new Material(Color.White)));
+        ground.AddComponent<MeshCollider>().SetMesh(groundMesh.Positions, groundMesh.Indices);
+
+        float e = layout.PlayableHalfExtent;
+        root.AddComponent(new NavigationArea
+        {
+            Settings = new NavigationSettings(new Vector2(-e, -e), new Vector2(e, e), CellSize: 0.5f, AgentRadius: 0.4f, AgentHeight: 1.8f, MaxSlope: 40f, MaxStepHeight: 0.45f),
+        });
 
         var props = world.CreateObject("Props", root.Transform);
         var opaque = new Material(Color.White);
@@ -32,8 +42,14 @@ public static class MapSceneBuilder
             var o = world.CreateObject($"{placement.Kind} {i}", props.Transform);
             o.Transform.Position = placement.Position;
             o.Transform.EulerAngles = new Vector3(0, placement.YawDegrees, 0);
+            o.Layer = IsStructure(placement.Kind) ? PhysicsLayers.Default : PhysicsLayers.WorldProps;
             o.AddComponent(new MeshRenderer(model.Mesh.Build(o.Name), placement.Kind == PropKind.Pond ? water : opaque));
+            PropColliders.Add(o, model.Colliders);
         }
         return root;
     }
+
+    /// <summary>Buildings, walls and rocks are the static world; the rest are props that weapons treat as such.</summary>
+    private static bool IsStructure(PropKind kind) => kind is PropKind.House or PropKind.TwoStoreyHouse or PropKind.CourtyardHouse
+        or PropKind.Warehouse or PropKind.StoneWall or PropKind.Rock or PropKind.Well or PropKind.WaterTrough;
 }

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Dustline.Platform.Animation;
+using Dustline.Platform.Core;
+using Dustline.Platform.Rendering;
+using Dustline.Platform.UI;
+
+namespace Dustline.Game.Content.Hud;
+
+/// <summary>
+/// Lays the match display out on the 1280 × 720 reference canvas: vitals bottom-left, counts bottom-right,
+/// match counters and scores top-centre, the clock top-right, crosshair in the middle, banners above and below
+/// it, dialogs centred. Items that only some matches or moments show start hidden.
+/// </summary>
+public static class MatchHudBuilder
+{
+    private static readonly Color Danger = Color.FromHex(0xD9483B);
+    private static readonly Color Health = Color.FromHex(0x5BC85B);
+
+    public static MatchHud Build(World world)
+    {
+        var main = Ui.Canvas(world, "HUD", 10);
+        var root = main.Transform;
+
+        var missionPanel = Ui.Panel(root, "Mission", Ui.TopLeft, new Vector2(20, 20), new Vector2(300, 64), Ui.PanelColour);
+        var levelCaption = Ui.Text(missionPanel.Transform, "Level", "Level 1", Ui.TopLeft, new Vector2(16, 6), new Vector2(268, 30), 26, TextAlignment.Left, Ui.Accent);
+        Ui.Text(missionPanel.Transform, "Goal", "Kill every enemy", Ui.TopLeft, new Vector2(16, 34), new Vector2(268, 24), 18, TextAlignment.Left);
+
+        var counterPanel = Ui.Panel(root, "Counters", Ui.Top, new Vector2(0, 20), new Vector2(220, 60), Ui.PanelColour);
+        Ui.Text(counterPanel.Transform, "Caption", "ENEMIES", Ui.Top, new Vector2(0, 4), new Vector2(200, 20), 16);
+        var enemyCounter = Ui.Text(counterPanel.Transform, "Enemy Counter", "0/0", Ui.Top, new Vector2(0, 22), new Vector2(200, 34), 30);
+        var bombPanel = Ui.Panel(root, "Bomb Counter", Ui.Top, new Vector2(0, 88), new Vector2(220, 40), Ui.PanelColour);
+        var bombCounter = Ui.Text(bombPanel.Transform, "Bombs", "0/0", Ui.Centre, new Vector2(0, 0), new Vector2(200, 34), 24);
+        bombPanel.SetActive(false);
+
+        var clockPanel = Ui.Panel(root, "Clock", Ui.TopRight, new Vector2(-20, 20), new Vector2(170, 56), Ui.PanelColour);
+        var clockText = Ui.Text(clockPanel.Transform, "Time", "05:00", Ui.Centre, Vector2.Zero, new Vector2(160, 48), 32);
+
+        var tdm = Ui.Panel(root, "TDM Score", Ui.Top, new Vector2(0, 20), new Vector2(440, 64), Ui.PanelColour);
+        var playerPoints = Ui.Text(tdm.Transform, "Player Points", "0", Ui.TopLeft, new Vector2(20, 6), new Vector2(90, 36), 34, TextAlignment.Left, Color.FromHex(0x6FB7FF));
+        Ui.Text(tdm.Transform, "Versus", "FIRST TO 30", Ui.Top, new Vector2(0, 8), new Vector2(200, 24), 18);
+        var enemyPoints = Ui.Text(tdm.Transform, "Enemy Points", "0", Ui.TopRight, new Vector2(-20, 6), new Vector2(90, 36), 34, TextAlignment.Right, Danger);
+        var teamA = Ui.Text(tdm.Transform, "Team A Kills", "0", Ui.BottomLeft, new Vector2(20, -4), new Vector2(120, 20), 16, TextAlignment.Left);
+        var teamB = Ui.Text(tdm.Transform, "Team B Kills", "0", Ui.BottomRight, new Vector2(-20, -4), new Vector2(120, 20), 16, TextAlignment.Right);
+        var streak = Ui.Text(tdm.Transform, "Kill Streak", "", Ui.Bottom, new Vector2(0, -4), new Vector2(160, 20), 16, TextAlignment.Center, Ui.Accent);
+        tdm.SetActive(false);
+
+        var battle = Ui.Panel(root, "Battle", Ui.Centre, Vector2.Zero, new Vector2(80, 80));
+        var (pieces, extras, animator) = Crosshair(battle.Transform);
+
+        var healthPanel = Ui.Panel(root, "Health", Ui.BottomLeft, new Vector2(20, -20), new Vector2(330, 70), Ui.PanelColour);
+        Ui.Text(healthPanel.Transform, "Caption", "HEALTH", Ui.TopLeft, new Vector2(16, 8), new Vector2(120, 22), 18, TextAlignment.Left);
+        var healthText = Ui.Text(healthPanel.Transform, "Percent", "100%", Ui.TopRight, new Vector2(-16, 6), new Vector2(100, 26), 22, TextAlignment.Right);
+        var healthBar = Ui.Bar(healthPanel.Transform, "Health Bar", Ui.BottomLeft, new Vector2(16, -12), new Vector2(298, 18), Health);
+
+        var weaponPanel = Ui.Panel(root, "Weapon", Ui.BottomRight, new Vector2(-20, -20), new Vector2(330, 70), Ui.PanelColour);
+        var ammo = Ui.Text(weaponPanel.Transform, "Ammo", "", Ui.TopRight, new Vector2(-16, 4), new Vector2(160, 36), 30, TextAlignment.Right);
+        var grenades = Ui.Text(weaponPanel.Transform, "Grenades", "0", Ui.BottomLeft, new Vector2(16, -8), new Vector2(140, 24), 18, TextAlignment.Left);
+        var medics = Ui.Text(weaponPanel.Transform, "Medic Kits", "0", Ui.BottomRight, new Vector2(-16, -8), new Vector2(140, 24), 18, TextAlignment.Right);
+        Ui.Text(weaponPanel.Transform, "Grenade Caption", "GRENADES", Ui.TopLeft, new Vector2(16, 8), new Vector2(120, 20), 14, TextAlignment.Left);
+
+        var countdown = new Image[3];
+        for (int i = 0; i < countdown.Length; i++)
+        {
+            countdown[i] = Ui.Picture(root, $"Countdown {3 - i}", null, Ui.Centre, new Vector2(0, -120), new Vector2(120, 120), Ui.PanelColour);
+            Ui.Text(countdown[i].Transform, "Digit", (3 - i).ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.Centre, Vector2.Zero, new Vector2(120, 120), 72, TextAlignment.Center, Ui.Accent);
+            countdown[i].GameObject.SetActive(false);
+        }
+
+        var battleStart = Banner(root, "Battle Start", "BATTLE STARTS", new Vector2(0, -150), Ui.Accent);
+        var startPanel = Ui.Panel(root, "Start Panel", Ui.Top, new Vector2(0, 96), new Vector2(520, 40), Ui.PanelColour);
+        Ui.Text(startPanel.Transform, "Text", "Team deathmatch: the first team to 30 kills wins", Ui.Centre, Vector2.Zero, new Vector2(500, 34), 20);
+        startPanel.SetActive(false);
+
+        var firstKill = Badge(root, "Kill Badge", "FIRST BLOOD", new Vector2(0, 130));
+        var killer = Badge(root, "Killer Badge", "KILLER", new Vector2(0, 130));
+        var headshotBadge = Badge(root, "Headshot Badge", "HEADSHOT", new Vector2(0, 186));
+        var missionKill = Badge(root, "Mission Kill Badge", "ENEMY DOWN", new Vector2(0, 130));
+        var headshotEffect = Banner(root, "Headshot", "HEADSHOT!", new Vector2(0, -90), Danger);
+
+        var pickup = Ui.Panel(root, "Pick Up", Ui.Centre, new Vector2(0, 70), new Vector2(240, 40), Ui.PanelColour);
+        Ui.Text(pickup.Transform, "Text", "[F]  Pick up", Ui.Centre, Vector2.Zero, new Vector2(230, 34), 22);
+        pickup.SetActive(false);
+        var grenadePick = Notice(root, "Grenade Picked", "+1 Grenade", new Vector2(0, -120));
+        var medicPick = Notice(root, "Medic Picked", "+1 Medic kit", new Vector2(0, -160));
+
+        var instructions = Ui.Panel(root, "Mission Instructions", Ui.Centre, Vector2.Zero, new Vector2(520, 220), Ui.PanelColour);
+        Ui.Text(instructions.Transform, "Text", "Clear the town.\nEnemies arrive in small groups.", Ui.Centre, Vector2.Zero, new Vector2(480, 180), 24);
+        instructions.SetActive(false);
+        var objective = Ui.Text(root, "Objective", "Objective: eliminate all hostiles", Ui.TopLeft, new Vector2(20, 92), new Vector2(340, 24), 18, TextAlignment.Left).GameObject;
+        objective.SetActive(false);
+
+        var victory = Ui.Panel(root, "Victory Band", Ui.Centre, new Vector2(0, -40), new Vector2(1280, 120), new Color(0.08f, 0.1f, 0.08f, 0.75f));
+        Ui.Text(victory.Transform, "Text", "MISSION COMPLETE", Ui.Centre, Vector2.Zero, new Vector2(1000, 100), 64, TextAlignment.Center, Ui.Accent);
+        victory.SetActive(false);
+
+        var (win, resultText) = Dialog(root, "Win", "MISSION COMPLETE");
+        var winReward = Ui.Text(win.Transform, "Reward", "0", Ui.Centre, new Vector2(0, 10), new Vector2(300, 50), 40);
+        var (lose, _) = Dialog(root, "Lose", "MISSION FAILED");
+        var loseReward = Ui.Text(lose.Transform, "Reward", "0", Ui.Centre, new Vector2(0, 10), new Vector2(300, 50), 40);
+        var (pause, _) = Dialog(root, "Pause", "PAUSED");
+        var pausePlayer = Ui.Text(pause.Transform, "Player Points", "0", Ui.Centre, new Vector2(-80, 0), new Vector2(120, 40), 30);
+        var pauseEnemy = Ui.Text(pause.Transform, "Enemy Points", "0", Ui.Centre, new Vector2(80, 0), new Vector2(120, 40), 30);
+
+        var controls = Ui.Canvas(world, "Controls", 5);
+        Ui.Text(controls.Transform, "Hint", "WASD move   Mouse aim   LMB fire   RMB zoom   R reload   G grenade   Esc pause", Ui.Bottom, new Vector2(0, -104), new Vector2(900, 24), 16);
+
+        return new MatchHud
+        {
+            Main = main,
+            Controls = controls,
+            HealthBar = healthBar,
+            HealthText = healthText,
+            GrenadeCount = grenades,
+            MedicCount = medics,
+            EnemyCounter = enemyCounter,
+            BombCounter = bombCounter,
+            BombCounterPanel = bombPanel,
+            ClockPanel = clockPanel,
+            ClockText = clockText,
+            LevelCaption = levelCaption,
+            MissionPanel = missionPanel,
+            CounterPanel = counterPanel,
+            BattlePanel = battle,
+            HealthPanel = healthPanel,
+            WeaponPanel = weaponPanel,
+            AmmoText = ammo,
+            CrosshairPieces = pieces,
+            CrosshairExtras = extras,
+            CrosshairAnimator = animator,
+            TdmPanel = tdm,
+            PlayerPoints = playerPoints,
+            EnemyPoints = enemyPoints,
+            KillStreak = streak,
+            TeamAKills = teamA,
+            TeamBKills = teamB,
+            CountdownImages = countdown,
+            BattleStart = battleStart,
+            StartPanel = startPanel,
+            FirstKillBadge = firstKill,
+            KillerBadge = killer,
+            HeadshotBadge = headshotBadge,
+            HeadshotEffect = headshotEffect,
+            MissionKillBadge = missionKill,
+            PickupButton = pickup,
+            GrenadePickNotice = grenadePick,
+            MedicPickNotice = medicPick,
+            MissionInstructionBox = instructions,
+            Objective = objective,
+            VictoryBand = victory,
+            WinDialog = win,
+            LoseDialog = lose,
+            ResultText = resultText,
+            WinReward = winReward,
+            LoseReward = loseReward,
+            PausePanel = pause,
+            PausePlayerPoints = pausePlayer,
+            PauseEnemyPoints = pauseEnemy,
+            TdmWin = TdmResult(root, "TDM Win", "VICTORY"),
+            TdmLose = TdmResult(root, "TDM Lose", "DEFEAT"),
+        };
+    }
+
+    /// <summary>Four ticks round the centre, a dot shown only on an enemy, and the animator the fire key drives.</summary>
+    private static (Image[] Pieces, GameObject[] Extras, Animator Animator) Crosshair(Transform battle)
+    {
+        var crosshair = Ui.Panel(battle, "Crosshair", Ui.Centre, Vector2.Zero, new Vector2(60, 60));
+        var animator = crosshair.AddComponent<Animator>();
+        var pieces = new[]
+        {
+            Ui.Picture(crosshair.Transform, "Left", null, Ui.Centre, new Vector2(-14, 0), new Vector2(12, 2)),
+            Ui.Picture(crosshair.Transform, "Right", null, Ui.Centre, new Vector2(14, 0), new Vector2(12, 2)),
+            Ui.Picture(crosshair.Transform, "Up", null, Ui.Centre, new Vector2(0, -14), new Vector2(2, 12)),
+            Ui.Picture(crosshair.Transform, "Down", null, Ui.Centre, new Vector2(0, 14), new Vector2(2, 12)),
+        };
+        var dot = Ui.Picture(crosshair.Transform, "Enemy Dot", SpriteFactory.Circle("dot", 16, Color.White), Ui.Centre, Vector2.Zero, new Vector2(6, 6), Color.Red).GameObject;
+        dot.SetActive(false);
+        return (pieces, [dot], animator);
+    }
+
+    private static GameObject Banner(Transform root, string name, string text, Vector2 position, Color colour)
+    {
+        var band = Ui.Panel(root, name, Ui.Centre, position, new Vector2(560, 72), Ui.PanelColour);
+        Ui.Text(band.Transform, "Text", text, Ui.Centre, Vector2.Zero, new Vector2(540, 64), 44, TextAlignment.Center, colour);
+        band.SetActive(false);
+        return band;
+    }
+
+    /// <summary>A small badge; its first child holds the label that the kill count rewrites.</summary>
+    private static GameObject Badge(Transform root, string name, string text, Vector2 position)
+    {
+        var badge = Ui.Panel(root, name, Ui.Centre, position, new Vector2(260, 46), Ui.PanelColour);
+        Ui.Text(badge.Transform, "Text", text, Ui.Centre, Vector2.Zero, new Vector2(250, 40), 26, TextAlignment.Center, Ui.Accent);
+        badge.SetActive(false);
+        return badge;
+    }
+
+    private static GameObject Notice(Transform root, string name, string text, Vector2 position)
+    {
+        var notice = Ui.Panel(root, name, Ui.Bottom, position, new Vector2(240, 34), Ui.PanelColour);
+        Ui.Text(notice.Transform, "Text", text, Ui.Centre, Vector2.Zero, new Vector2(230, 30), 20);
+        notice.SetActive(false);
+        return notice;
+    }
+
+    private static (GameObject Dialog, Label Title) Dialog(Transform root, string name, string title)
+    {
+        var dialog = Ui.Panel(root, name, Ui.Centre, Vector2.Zero, new Vector2(560, 320), new Color(0.06f, 0.07f, 0.08f, 0.9f));
+        var label = Ui.Text(dialog.Transform, "Title", title, Ui.Top, new Vector2(0, 24), new Vector2(520, 56), 44, TextAlignment.Center, Ui.Accent);
+        dialog.SetActive(false);
+        return (dialog, label);
+    }
+
+    private static TdmResultPanel TdmResult(Transform root, string name, string title)
+    {
+        var (panel, _) = Dialog(root, name, title);
+        var t = panel.Transform;
+        Label Row(string caption, float y)
+        {
+            Ui.Text(t, caption, caption, Ui.Top, new Vector2(-90, y), new Vector2(220, 30), 22, TextAlignment.Left);
+            return Ui.Text(t, caption + " Value", "0", Ui.Top, new Vector2(150, y), new Vector2(120, 30), 22, TextAlignment.Right);
+        }
+        var mine = Row("Your team", 96);
+        var theirs = Row("Enemy team", 128);
+        var kills = Row("Kills", 160);
+        var deaths = Row("Deaths", 192);
+        var heads = Row("Headshots", 224);
+        var reward = Row("Reward", 256);
+        var teamA = Ui.Text(t, "Team A", "0", Ui.BottomLeft, new Vector2(24, -12), new Vector2(100, 24), 18, TextAlignment.Left);
+        var teamB = Ui.Text(t, "Team B", "0", Ui.BottomRight, new Vector2(-24, -12), new Vector2(100, 24), 18, TextAlignment.Right);
+        return new TdmResultPanel(panel, mine, theirs, heads, kills, deaths, reward, teamA, teamB);
+    }
+}

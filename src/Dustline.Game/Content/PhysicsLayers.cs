@@ -1,0 +1,14 @@
+namespace Dustline.Game.Content;
+
+/// <summary>The physics layers the game's rules name.</summary>
+public static class PhysicsLayers
+{
+    public const int Default = 0;
+    public const int WorldProps = 1;
+    public const int Player = 11;
+    public const int NpcBodyParts = 13;
+    public const int Lean = 20;
+
+    /// <summary>Enemy spawn points, found by the spawn point detector.</summary>
+    public const int EnemySpawnPoints = 22;
+}

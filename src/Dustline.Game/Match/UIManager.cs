@@ -1,0 +1,54 @@
+using System.Collections;
+using Dustline.Platform.Audio;
+using Dustline.Platform.Core;
+using Dustline.Platform.UI;
+
+namespace Dustline.Game.Match;
+
+/// <summary>
+/// The in-game menu controller. For now it runs the single game-over sequence far enough to show one result:
+/// wait, then show the win or lose panel with a plain text and hold the game. Rewards, unlocking and the menu
+/// buttons arrive with the in-game menus.
+/// </summary>
+public sealed class UIManager : Behaviour
+{
+    public static UIManager? instance;
+
+    public GameObject? WinDialouge;
+    public GameObject? LoseDialouge;
+    public Label? resultText;
+    public AudioSource[] stopAudios = [];
+    public GameObject? VicBand;
+    public bool gameOverOnce = true;
+
+    /// <summary>The result shown, once one has been.</summary>
+    public bool? shownResult;
+
+    protected override void Awake()
+    {
+        Time.TimeScale = 1f;
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    /// <summary>Shows the result after <paramref name="delayTime"/> seconds of real time; a scene shows one result only.</summary>
+    public IEnumerator GameOverUI(bool result, float delayTime)
+    {
+        GameManager.instance?.stop_invoke();
+        yield return new WaitForSecondsRealtime(delayTime);
+        if (!gameOverOnce)
+            yield break;
+        gameOverOnce = false;
+        shownResult = result;
+        VicBand?.SetActive(false);
+        (result ? WinDialouge : LoseDialouge)?.SetActive(true);
+        if (resultText is not null)
+            resultText.Text = result ? "Mission complete" : "Mission failed";
+        Time.TimeScale = 0f;
+    }
+}

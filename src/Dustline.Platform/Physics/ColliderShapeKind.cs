@@ -1,0 +1,9 @@
+namespace Dustline.Platform.Physics;
+
+public enum ColliderShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+    Mesh,
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Dustline.Platform.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Dustline.Platform.Physics;
+
+/// <summary>
+/// One simulated body: the rigid body of a <see cref="Rigidbody"/> with the shapes of all its colliders, or the
+/// static body of a single collider without one.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private readonly PhysicsWorld _world;
+    private readonly List<RigidBodyShape> _built = [];
+
+    public PhysicsBody(PhysicsWorld world, RigidBody body, Transform frame, Rigidbody? owner)
+    {
+        _world = world;
+        Jitter = body;
+        Frame = frame;
+        Owner = owner;
+        Depth = DepthOf(frame);
+        body.Tag = this;
+        body.Damping = (0f, 0f);
+        if (owner is null)
+            body.MotionType = MotionType.Static;
+        SyncFromTransform(force: true);
+    }
+
+    public RigidBody Jitter { get; }
+
+    /// <summary>The transform whose pose is the body's pose.</summary>
+    public Transform Frame { get; }
+
+    /// <summary>The component that simulates this body; null for a static collider.</summary>
+    public Rigidbody? Owner { get; }
+
+    public List<Collider> Colliders { get; } = [];
+
+    /// <summary>Parents are written back before their children, so a child's world pose stays true.</summary>
+    public int Depth { get; }
+
+    /// <summary>Zero for static and kinematic bodies, whose velocity is not theirs to report.</summary>
+    public Vector3 VelocityBeforeStep { get; set; }
+
+    public bool IsDynamic => Owner is { IsKinematic: false };
+
+    public bool IsAwake => Jitter.IsActive;
+
+    /// <summary>The pose the transform showed when the body last matched it.</summary>
+    private Vector3 SyncedPosition { get; set; }
+    private Quaternion SyncedRotation { get; set; }
+
+    public void Attach(Collider collider)
+    {
+        AddShapes(collider);
+        collider.Body = this;
+        Colliders.Add(collider);
+        if (Colliders.Count == 1)
+            Jitter.Friction = collider.EffectiveMaterial.Friction;
+        Owner?.RefreshMass();
+    }
+
+    public void Detach(Collider collider)
+    {
+        RemoveShapes(collider);
+        collider.Body = null;
+        Colliders.Remove(collider);
+        Owner?.RefreshMass();
+    }
+
+    /// <summary>Makes a collider's shapes again after its size or its place on the body changed.</summary>
+    public void Rebuild(Collider collider)
+    {
+        RemoveShapes(collider);
+        AddShapes(collider);
+        Owner?.RefreshMass();
+    }
+
+    /// <summary>Follows child colliders that code moved, turned or scaled relative to the body.</summary>
+    public void SyncParts()
+    {
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var collider = Colliders[i];
+            if (collider.Transform != Frame && !FrameOf(collider).Matches(collider.BuiltFrame))
+                Rebuild(collider);
+        }
+    }
+
+    /// <summary>Teleports the body when code moved its transform since the last step.</summary>
+    public void SyncFromTransform(bool force = false)
+    {
+        var position = Frame.Position;
+        var rotation = Frame.Rotation;
+        if (!force && position == SyncedPosition && rotation == SyncedRotation)
+            return;
+        Jitter.Position = position.ToJitter();
+        Jitter.Orientation = rotation.ToJitter();
+        SyncedPosition = position;
+        SyncedRotation = rotation;
+    }
+
+    /// <summary>Moves the transform to where the simulation put the body.</summary>
+    public void WriteToTransform() =>
+        Frame.SetPositionAndRotation(Jitter.Position.ToNumerics(), Jitter.Orientation.ToNumerics());
+
+    /// <summary>Remembers what the transform shows now, after every body of the step has been written.</summary>
+    public void MarkSynced()
+    {
+        SyncedPosition = Frame.Position;
+        SyncedRotation = Frame.Rotation;
+    }
+
+    private void AddShapes(Collider collider)
+    {
+        _built.Clear();
+        var frame = FrameOf(collider);
+        collider.BuildShapes(frame, _built);
+        collider.BuiltFrame = frame;
+        foreach (var shape in _built)
+        {
+            Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.Shapes.Add(shape);
+            _world.RegisterShape(shape, collider);
+        }
+    }
+
+    private void RemoveShapes(Collider collider)
+    {
+        foreach (var shape in collider.Shapes)
+        {
+            _world.UnregisterShape(shape);
+            Jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        collider.Shapes.Clear();
+    }
+
+    private ShapeFrame FrameOf(Collider collider)
+    {
+        var t = collider.Transform;
+        var inverse = Quaternion.Conjugate(Frame.Rotation);
+        var offset = Vector3.Transform(t.Position - Frame.Position, inverse);
+        return new ShapeFrame(offset, Quaternion.Normalize(inverse * t.Rotation), t.LossyScale);
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent)
+            depth++;
+        return depth;
+    }
+}

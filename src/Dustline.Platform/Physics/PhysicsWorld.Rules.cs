@@ -1,0 +1,59 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Dustline.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<ArbiterKey> _dropScratch = [];
+
+    /// <summary>Stops (or restores) contacts, triggers and events between two layers.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        Rules.SetLayers(layerA, layerB, collide: !ignore);
+        if (ignore)
+            DropDisallowedContacts();
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => !Rules.LayersCollide(layerA, layerB);
+
+    /// <summary>Lets two colliders pass through each other (or stop doing so). Ends with either collider.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        if (a == b)
+            return;
+        Rules.SetIgnored(a, b, ignore);
+        if (ignore)
+            DropDisallowedContacts();
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => Rules.IsIgnored(a, b);
+
+    /// <summary>The solver keeps a pair it already touches; a new rule must remove such pairs itself.</summary>
+    internal void DropDisallowedContacts()
+    {
+        _dropScratch.Clear();
+        foreach (ref var data in Jitter.RawData.Contacts)
+        {
+            if (_shapeOwners.TryGetValue(data.Key.Key1, out var a) && _shapeOwners.TryGetValue(data.Key.Key2, out var b) && !Rules.Allows(a, b))
+                _dropScratch.Add(data.Key);
+        }
+        foreach (var key in _dropScratch)
+            if (Jitter.GetArbiter(key.Key1, key.Key2, out var arbiter))
+                Jitter.Remove(arbiter);
+    }
+
+    /// <summary>Decides, for every pair of shapes whose boxes overlap, whether the solver looks at it.</summary>
+    private sealed class BroadPhaseRules(PhysicsWorld world) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+                return true;
+            if (!world.TryGetOwner(a, out var ca) || !world.TryGetOwner(b, out var cb))
+                return true;
+            return !ca.IsTrigger && !cb.IsTrigger && world.Rules.Allows(ca, cb);
+        }
+    }
+}

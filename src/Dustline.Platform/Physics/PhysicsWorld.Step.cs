@@ -1,0 +1,164 @@
+using Dustline.Platform.Core;
+
+namespace Dustline.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly ContactTracker _contacts = new();
+    private readonly TriggerTracker _triggerTracker = new();
+    private readonly List<PhysicsEvent> _events = [];
+    private int _materialVersion = -1;
+
+    /// <summary>Steps that have run since the world was made.</summary>
+    public long StepCount { get; private set; }
+
+    void IWorldSystem.FixedStep(float stepSeconds) => Step(stepSeconds);
+
+    /// <summary>
+    /// Moves bodies to where code put their transforms. Steps do this themselves; queries see the world as the
+    /// last step left it, so call this first when a query must see a move made since.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        foreach (var body in _bodies)
+            body.SyncFromTransform();
+        foreach (var rigidbody in _rigidbodies)
+            rigidbody.Body!.SyncParts();
+    }
+
+    /// <summary>Advances the simulation by one fixed step and delivers its events.</summary>
+    public void Step(float stepSeconds)
+    {
+        if (!(stepSeconds > 0f))
+            return;
+        foreach (var joint in _joints)
+            joint.BuildIfReady(this);
+        SyncTransforms();
+        foreach (var rigidbody in _rigidbodies)
+            rigidbody.PrepareStep(stepSeconds);
+        bool materialsChanged = PhysicsMaterial.Version != _materialVersion;
+        _materialVersion = PhysicsMaterial.Version;
+        if (materialsChanged)
+            ApplyMaterialsToTouching();
+
+        Jitter.Step(stepSeconds, MultiThreaded);
+        StepCount++;
+
+        foreach (var body in _dynamicByDepth)
+            if (body.IsDynamic && body.IsAwake)
+                body.WriteToTransform();
+        foreach (var body in _dynamicByDepth)
+            if (body.IsDynamic && body.IsAwake)
+                body.MarkSynced();
+
+        _events.Clear();
+        _triggerTracker.Scan(this, _triggers, _events);
+        _contacts.Scan(Jitter, _shapeOwners, applyMaterials: true, _events);
+        Dispatch();
+    }
+
+    /// <summary>A material changed between steps: pairs already touching take the new values before solving.</summary>
+    private void ApplyMaterialsToTouching()
+    {
+        foreach (ref var data in Jitter.RawData.Contacts)
+        {
+            if (!_shapeOwners.TryGetValue(data.Key.Key1, out var a) || !_shapeOwners.TryGetValue(data.Key.Key2, out var b))
+                continue;
+            data.Friction = PhysicsMaterial.CombineFriction(a.EffectiveMaterial, b.EffectiveMaterial);
+            data.Restitution = PhysicsMaterial.CombineBounciness(a.EffectiveMaterial, b.EffectiveMaterial);
+        }
+    }
+
+    private void Dispatch()
+    {
+        var points = _contacts.Points;
+        // Callbacks may add more events to a later step, never to this list: it is read by index as it stands.
+        int count = _events.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = _events[i];
+            switch (e.Kind)
+            {
+                case PhysicsEventKind.TriggerEnter:
+                case PhysicsEventKind.TriggerStay:
+                case PhysicsEventKind.TriggerExit:
+                    DeliverTrigger(e.Kind, e.First, e.Second);
+                    DeliverTrigger(e.Kind, e.Second, e.First);
+                    break;
+                default:
+                    DeliverCollision(e.Kind, new Collision(e.First, e.Second, e.RelativeVelocity, points, e.Start, e.Count, flip: false));
+                    DeliverCollision(e.Kind, new Collision(e.Second, e.First, -e.RelativeVelocity, points, e.Start, e.Count, flip: true));
+                    break;
+            }
+        }
+    }
+
+    private static void DeliverTrigger(PhysicsEventKind kind, Collider self, Collider other)
+    {
+        if (self.Physics is null || other.Physics is null)
+            return;
+        var own = self.GameObject;
+        DeliverTrigger(kind, own, other);
+        var bodyObject = self.AttachedRigidbody?.GameObject;
+        if (bodyObject is not null && bodyObject != own)
+            DeliverTrigger(kind, bodyObject, other);
+    }
+
+    private static void DeliverTrigger(PhysicsEventKind kind, GameObject target, Collider other)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ITriggerHandler handler || !components[i].IsActiveAndEnabled)
+                continue;
+            try
+            {
+                switch (kind)
+                {
+                    case PhysicsEventKind.TriggerEnter: handler.OnTriggerEnter(other); break;
+                    case PhysicsEventKind.TriggerStay: handler.OnTriggerStay(other); break;
+                    default: handler.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                target.World.ReportError(components[i], e);
+            }
+        }
+    }
+
+    private static void DeliverCollision(PhysicsEventKind kind, in Collision collision)
+    {
+        var self = collision.ThisCollider;
+        if (self.Physics is null || collision.Collider.Physics is null)
+            return;
+        var own = self.GameObject;
+        DeliverCollision(kind, own, collision);
+        var bodyObject = self.AttachedRigidbody?.GameObject;
+        if (bodyObject is not null && bodyObject != own)
+            DeliverCollision(kind, bodyObject, collision);
+    }
+
+    private static void DeliverCollision(PhysicsEventKind kind, GameObject target, in Collision collision)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ICollisionHandler handler || !components[i].IsActiveAndEnabled)
+                continue;
+            try
+            {
+                switch (kind)
+                {
+                    case PhysicsEventKind.CollisionEnter: handler.OnCollisionEnter(collision); break;
+                    case PhysicsEventKind.CollisionStay: handler.OnCollisionStay(collision); break;
+                    default: handler.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception e)
+            {
+                target.World.ReportError(components[i], e);
+            }
+        }
+    }
+}

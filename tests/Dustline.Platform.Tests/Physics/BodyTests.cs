@@ -1,0 +1,245 @@
+using System.Numerics;
+using Dustline.Platform.Core;
+using Dustline.Platform.Physics;
+
+namespace Dustline.Platform.Tests.Physics;
+
+public sealed class BodyTests
+{
+    [Fact]
+    public void Transforms_follow_bodies_and_moving_a_transform_by_code_teleports_its_body()
+    {
+        using var scene = new PhysicsScene();
+        GameObject crate, post;
+        using (scene.World.BeginBuild())
+        {
+            scene.Ground();
+            crate = scene.Box("crate", new Vector3(0, 3, 0), Vector3.One, mass: 1);
+            post = scene.Box("post", new Vector3(5, 1, 0), new Vector3(0.5f, 2, 0.5f));
+        }
+
+        scene.Seconds(0.5);
+        Assert.True(crate.Transform.Position.Y < 2.5f);
+        Assert.Equal(crate.GetComponent<Rigidbody>()!.Position, crate.Transform.Position);
+
+        crate.Transform.Position = new Vector3(5, 4, 0);
+        post.Transform.Position = new Vector3(-5, 1, 0);
+        scene.Seconds(2);
+
+        // The crate fell where the post used to be and landed on the ground, not on the moved post.
+        Assert.Equal(5f, crate.Transform.Position.X, 2);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+        Assert.True(scene.Physics.Raycast(new Vector3(-5, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("post", hit.Collider.Name);
+    }
+
+    [Fact]
+    public void Colliders_on_children_are_parts_of_the_nearest_body_above_and_leave_it_with_their_object()
+    {
+        using var scene = new PhysicsScene();
+        GameObject cart, wheel, cargo;
+        Rigidbody cartBody, cargoBody;
+        using (scene.World.BeginBuild())
+        {
+            scene.Ground();
+            cart = scene.Box("cart", new Vector3(0, 2, 0), new Vector3(2, 0.5f, 1), mass: 10);
+            cartBody = cart.GetComponent<Rigidbody>()!;
+            wheel = scene.World.CreateObject("wheel", cart.Transform);
+            wheel.Transform.LocalPosition = new Vector3(0.8f, -0.5f, 0);
+            wheel.AddComponent<SphereCollider>().Radius = 0.3f;
+            cargo = scene.World.CreateObject("cargo", cart.Transform);
+            cargo.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+            cargo.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+            cargoBody = cargo.AddComponent<Rigidbody>();
+        }
+
+        Assert.Same(cartBody, wheel.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        Assert.Same(cargoBody, cargo.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Equal(2, scene.Physics.RigidbodyCount);
+
+        wheel.SetActive(false);
+        Assert.Null(wheel.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        wheel.SetActive(true);
+        Assert.Same(cartBody, wheel.GetComponent<SphereCollider>()!.AttachedRigidbody);
+
+        scene.Seconds(3);
+        // The wheel props one end up: the cart rests tilted, its cargo rides along as a body of its own.
+        Assert.True(MathF.Abs(cart.Transform.EulerAngles.Z - 180f) < 179f);
+        Assert.True(cargo.Transform.Position.Y > 0.2f);
+    }
+
+    [Fact]
+    public void A_child_collider_moved_by_code_moves_on_its_body_and_the_world_outlives_a_disposed_physics()
+    {
+        var scene = new PhysicsScene();
+        GameObject arm;
+        using (scene.World.BeginBuild())
+        {
+            var root = scene.Box("root", new Vector3(0, 5, 0), Vector3.One, mass: 1);
+            root.GetComponent<Rigidbody>()!.IsKinematic = true;
+            arm = scene.World.CreateObject("arm", root.Transform);
+            arm.Transform.LocalPosition = new Vector3(2, 0, 0);
+            arm.AddComponent<SphereCollider>().Radius = 0.3f;
+        }
+        scene.Seconds(0.1);
+        Assert.True(scene.Physics.Raycast(new Vector3(2, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("arm", hit.Collider.Name);
+
+        arm.Transform.LocalPosition = new Vector3(-2, 0, 0);
+        scene.Seconds(0.1);
+        Assert.True(scene.Physics.Raycast(new Vector3(-2, 10, 0), -Vector3.UnitY, out hit));
+        Assert.Equal("arm", hit.Collider.Name);
+        Assert.False(scene.Physics.Raycast(new Vector3(2, 10, 0), -Vector3.UnitY, out _));
+
+        scene.Physics.Dispose();
+        scene.World.Dispose();
+    }
+
+    [Fact]
+    public void A_resized_collider_reshapes_its_body_at_once()
+    {
+        using var scene = new PhysicsScene();
+        SphereCollider ball;
+        BoxCollider wall;
+        using (scene.World.BeginBuild())
+        {
+            scene.Ground();
+            ball = scene.Sphere("ball", new Vector3(0, 0.5f, 0), 0.5f, mass: 1).GetComponent<SphereCollider>()!;
+            wall = scene.Box("wall", new Vector3(0, 1, -5), new Vector3(2, 2, 1)).GetComponent<BoxCollider>()!;
+        }
+        scene.Seconds(1);
+
+        wall.Size = new Vector3(2, 2, 3);
+        wall.Center = new Vector3(0, 0, 1);
+        Assert.True(scene.Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, out var hit));
+        Assert.Equal(2.5f, hit.Distance, 3);
+
+        ball.Radius = 1f;
+        scene.Seconds(2);
+        Assert.Equal(1f, ball.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_sleeping_body_wakes_when_pushed_and_stays_put_while_asleep()
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody crate;
+        using (scene.World.BeginBuild())
+        {
+            scene.Ground();
+            crate = scene.Box("crate", new Vector3(0, 0.5f, 0), Vector3.One, mass: 1).GetComponent<Rigidbody>()!;
+        }
+        scene.Seconds(3);
+        Assert.True(crate.IsSleeping);
+
+        crate.AddForce(new Vector3(0, 5, 0), ForceMode.VelocityChange);
+        scene.Seconds(0.1);
+        Assert.False(crate.IsSleeping);
+        Assert.True(crate.Position.Y > 0.6f);
+
+        scene.Seconds(3);
+        crate.Sleep();
+        scene.Seconds(0.1);
+        Assert.True(crate.IsSleeping);
+        crate.WakeUp();
+        scene.Physics.Step(0.02f);
+        Assert.False(crate.IsSleeping);
+    }
+
+    [Fact]
+    public void Switching_friction_decides_whether_a_body_slides_down_a_slope()
+    {
+        using var scene = new PhysicsScene();
+        GameObject ramp;
+        Rigidbody walker;
+        var grip = new PhysicsMaterial(1f) { FrictionCombine = PhysicsMaterialCombine.Maximum };
+        using (scene.World.BeginBuild())
+        {
+            ramp = scene.Box("ramp", new Vector3(0, 0, 0), new Vector3(20, 1, 6));
+            ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 20f * MathF.PI / 180f);
+            var o = scene.Box("walker", new Vector3(0, 1.2f, 0), new Vector3(0.6f, 0.6f, 0.6f), mass: 70);
+            o.Transform.Rotation = ramp.Transform.Rotation;
+            o.GetComponent<BoxCollider>()!.Material = grip;
+            walker = o.GetComponent<Rigidbody>()!;
+            walker.FreezeRotation = true;
+        }
+
+        scene.Seconds(2);
+        var held = walker.Position;
+        scene.Seconds(1);
+        Assert.True(Vector3.Distance(held, walker.Position) < 0.05f, "a gripping walker slid");
+
+        grip.Friction = 0.01f;
+        grip.FrictionCombine = PhysicsMaterialCombine.Minimum;
+        walker.WakeUp();
+        scene.Seconds(1);
+        Assert.True(walker.Position.X < held.X - 1f, "a slippery walker held on");
+    }
+
+    [Fact]
+    public void The_debug_view_lists_every_collider_with_its_world_pose_and_scaled_size()
+    {
+        using var scene = new PhysicsScene();
+        scene.Physics.DebugDraw = true;
+        using (scene.World.BeginBuild())
+        {
+            var box = scene.Box("box", new Vector3(1, 2, 3), new Vector3(1, 2, 3));
+            box.Transform.LocalScale = new Vector3(2, 2, 2);
+            box.GetComponent<BoxCollider>()!.Center = new Vector3(0, 1, 0);
+            var capsule = scene.World.CreateObject("capsule");
+            capsule.AddComponent<CapsuleCollider>();
+            capsule.AddComponent<Rigidbody>();
+        }
+        var shapes = new List<ColliderShape>();
+        scene.Physics.GetDebugShapes(shapes);
+
+        Assert.True(scene.Physics.DebugDraw);
+        var boxShape = Assert.Single(shapes, s => s.Kind == ColliderShapeKind.Box);
+        Assert.Equal(new Vector3(1, 4, 3), boxShape.Position);
+        Assert.Equal(new Vector3(2, 4, 6), boxShape.Size);
+        var capsuleShape = Assert.Single(shapes, s => s.Kind == ColliderShapeKind.Capsule);
+        Assert.Equal((0.5f, 2f), (capsuleShape.Radius, capsuleShape.Height));
+        Assert.False(capsuleShape.IsSleeping);
+    }
+
+    [Fact]
+    public void A_busy_scene_steps_without_allocating_once_warm()
+    {
+        using var scene = new PhysicsScene();
+        using (scene.World.BeginBuild())
+        {
+            scene.Ground();
+            scene.Box("zone", new Vector3(0, 1, 0), new Vector3(30, 2, 30), trigger: true).AddComponent<EventLog>();
+            for (int i = 0; i < 30; i++)
+            {
+                var o = scene.Box($"b{i}", new Vector3(i % 6 - 3, 1 + i / 6 * 1.1f, 0), new Vector3(0.9f, 0.9f, 0.9f), mass: 1);
+                o.AddComponent<Counter>();
+            }
+        }
+        var first = scene.World.FindObjectOfType<Counter>()!;
+        // Buffers grow while the pile first settles; after that a step reuses them.
+        scene.Seconds(2);
+        var counters = scene.World.FindObjectsOfType<Counter>();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            // Kept awake, so contacts and triggers report on every step.
+            foreach (var counter in counters)
+                counter.Body.WakeUp();
+            scene.World.Step(1.0 / 60);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(first.Stays > 100);
+    }
+
+    private sealed class Counter : Behaviour, ICollisionHandler, ITriggerHandler
+    {
+        public int Stays;
+        public Rigidbody Body => GetComponent<Rigidbody>()!;
+        public void OnCollisionStay(Collision collision) => Stays += collision.ContactCount > 0 ? 1 : 0;
+        public void OnTriggerStay(Collider other) => Stays++;
+    }
+}

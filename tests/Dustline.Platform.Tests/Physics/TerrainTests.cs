@@ -1,0 +1,87 @@
+using System.Numerics;
+using Dustline.Platform.Core;
+using Dustline.Platform.Navigation;
+using Dustline.Platform.Physics;
+
+namespace Dustline.Platform.Tests.Physics;
+
+public sealed class TerrainTests
+{
+    private static float Height(float x, float z) => 0.3f * MathF.Sin(x * 0.4f) * MathF.Cos(z * 0.3f);
+
+    private static GameObject Terrain(PhysicsScene scene, Vector3 origin, int layer = 0)
+    {
+        var terrain = scene.World.CreateObject("terrain");
+        terrain.Layer = layer;
+        terrain.Transform.Position = origin;
+        var (vertices, indices) = HeightfieldMesh.Build(20, 20, 1f, Height);
+        terrain.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+        return terrain;
+    }
+
+    [Fact]
+    public void Bodies_dropped_on_a_mesh_terrain_come_to_rest_on_its_surface()
+    {
+        using var scene = new PhysicsScene();
+        var origin = new Vector3(-10, 0, -10);
+        var bodies = new List<Rigidbody>();
+        using (scene.World.BeginBuild())
+        {
+            Terrain(scene, origin);
+            for (int i = 0; i < 4; i++)
+            {
+                var crate = scene.Box($"crate{i}", new Vector3(-6 + 4 * i, 2, 1), new Vector3(0.8f, 0.8f, 0.8f), mass: 5);
+                bodies.Add(crate.GetComponent<Rigidbody>()!);
+                // A walker-like capsule that may not tip over.
+                var walker = scene.World.CreateObject($"walker{i}");
+                walker.Transform.Position = new Vector3(-6 + 4 * i, 3, -3);
+                walker.AddComponent<CapsuleCollider>().Height = 1.8f;
+                var body = walker.AddComponent<Rigidbody>();
+                (body.Mass, body.FreezeRotation) = (70f, true);
+                bodies.Add(body);
+            }
+        }
+
+        scene.Seconds(6);
+
+        foreach (var body in bodies)
+        {
+            var p = body.Position;
+            float ground = origin.Y + Height(p.X - origin.X, p.Z - origin.Z);
+            Assert.InRange(p.Y - ground, body.FreezeRotation ? 0.8f : 0.3f, body.FreezeRotation ? 0.95f : 0.6f);
+            Assert.InRange(p.X, -10f, 10f);
+            Assert.InRange(p.Z, -10f, 10f);
+            Assert.True(body.Velocity.Length() < 0.3f, $"{body.Name} still moves at {body.Velocity}");
+        }
+    }
+
+    [Fact]
+    public void Walkable_geometry_sees_only_static_solid_colliders_on_its_layers()
+    {
+        using var scene = new PhysicsScene();
+        var origin = new Vector3(-10, 1, -10);
+        using (scene.World.BeginBuild())
+        {
+            Terrain(scene, origin);
+            scene.Box("wall", new Vector3(3, 2, 0), new Vector3(1, 2, 4));
+            scene.Box("crate", new Vector3(-3, 1.8f, 0), new Vector3(1, 1, 1), mass: 1);
+            scene.Box("zone", new Vector3(0, 2, 4), new Vector3(2, 2, 2), trigger: true);
+            scene.Box("foliage", new Vector3(0, 2, -4), new Vector3(2, 2, 2), layer: 8);
+        }
+        scene.Physics.Step(0.02f);
+        IWalkableGeometry geometry = new PhysicsWalkableGeometry(scene.Physics, LayerMask.Of(0));
+
+        Assert.True(geometry.CastDown(new Vector3(1.5f, 10, 2.5f), 20f, out var point, out var normal));
+        Assert.Equal(origin.Y + Height(11.5f, 12.5f), point.Y, 2);
+        Assert.True(normal.Y > 0.9f);
+        Assert.False(geometry.CastDown(new Vector3(1.5f, 10, 2.5f), 5f, out _, out _));
+        Assert.True(geometry.CastDown(new Vector3(3, 10, 0), 20f, out point, out _));
+        Assert.Equal(3f, point.Y, 2);
+
+        Assert.True(geometry.IsBlocked(new Vector3(3, 1.5f, 0), new Vector3(3, 2.5f, 0), 0.3f));
+        Assert.False(geometry.IsBlocked(new Vector3(-3, 1.8f, 0), new Vector3(-3, 2.5f, 0), 0.3f));
+        Assert.False(geometry.IsBlocked(new Vector3(0, 1.8f, 4), new Vector3(0, 2.5f, 4), 0.3f));
+        Assert.False(geometry.IsBlocked(new Vector3(0, 1.8f, -4), new Vector3(0, 2.5f, -4), 0.3f));
+        Assert.True(geometry.IsBlocked(new Vector3(0, 0.5f, 0), new Vector3(0, 1.5f, 0), 0.3f));
+    }
+}
