@@ -7,6 +7,8 @@ using Dustline.Backend.Sound;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Hosting;
 using Dustline.Platform.Input;
+using Dustline.Platform.Navigation;
+using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.Services;
 using Dustline.Platform.UI;
@@ -107,6 +109,8 @@ internal sealed class DesktopSession : IDisposable
         _ads.Advance((float)_delta);
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
             _renderer.ShowDebug = !_renderer.ShowDebug;
+        if (_renderer.ShowDebug)
+            _renderer.UseDebugSources(_host.World.GetSystem<PhysicsWorld>(), _host.World.GetSystem<NavigationSystem>());
     }
 
     private void Draw()

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Dustline.Platform.Navigation;
+using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
 using Raylib_cs;
 using Camera = Dustline.Platform.Rendering.Camera;
@@ -26,6 +28,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(float Distance, MeshRenderer Renderer)> _opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly SpriteDrawer _sprites;
+    private readonly DebugDrawer _debug = new();
+    private PhysicsWorld? _physics;
+    private NavigationSystem? _navigation;
     private Vector3 _fogRange;
 
     private SceneRenderer(LitShader lit, SkyShader sky)
@@ -41,6 +46,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Draws the debug view (F3) over the world.</summary>
     public bool ShowDebug { get; set; }
+
+    /// <summary>The world's colliders and walkable grid for the debug view; either may be missing.</summary>
+    public void UseDebugSources(PhysicsWorld? physics, NavigationSystem? navigation)
+    {
+        _physics = physics;
+        _navigation = navigation;
+    }
 
     /// <summary>Meshes drawn in the last frame, after culling.</summary>
     public int DrawnMeshes { get; private set; }
@@ -85,7 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawRenderers(world, camera.Transform.Position, weaponLayer: false, frustum, skyAfterOpaque: camera.Clear == CameraClear.Sky ? camera : null);
         _sprites.Draw(world, view);
         if (ShowDebug)
-            DebugDrawer.Draw(world);
+            _debug.Draw(world, _physics, _navigation, camera.Transform.Position);
         Raylib.EndMode3D();
 
         DrawWeaponLayer(world, camera);
