@@ -25,7 +25,7 @@ internal static class GameProcess
         }
     }
 
-    public static Result Run(IEnumerable<string> arguments, TimeSpan timeout, Action<ProcessStartInfo>? adjust = null)
+    public static Result Run(IEnumerable<string> arguments, TimeSpan timeout, Action<ProcessStartInfo>? adjust = null, Action? whileRunning = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -40,6 +40,7 @@ internal static class GameProcess
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke();
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);

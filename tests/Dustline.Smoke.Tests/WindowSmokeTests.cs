@@ -50,6 +50,35 @@ public sealed class WindowSmokeTests
         Assert.True(File.GetLastWriteTimeUtc(early) <= File.GetLastWriteTimeUtc(late));
     }
 
+    [PointerFact]
+    public void Pressing_the_debug_day_night_switch_turns_the_sky_dark_while_the_game_runs()
+    {
+        using var temp = new TempFolder();
+        string shot = temp.File("night.png");
+        string log = Path.Combine(temp.File("data"), "dustline.log");
+
+        var run = GameProcess.Run(["--seconds", "8", "--screenshot", $"6:{shot}", "--data-dir", temp.File("data"), "--mute"], Timeout, whileRunning: () =>
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < deadline && !(File.Exists(log) && ReadShared(log).Contains("Scene 'Showcase' loaded.")))
+                Thread.Sleep(100);
+            Thread.Sleep(1000);
+            // The switch is the debug button at (10, 10), 150 × 100 pixels.
+            PointerDriver.Press(85, 60);
+        });
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        var image = PngImage.Load(shot);
+        var (r, g, b) = Average(image, 400, 0, 480, image.Height / 10);
+        Assert.True(r + g + b < 150, $"the sky should be dark after the switch, not ({r}, {g}, {b})");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":4242")]
