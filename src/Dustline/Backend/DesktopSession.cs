@@ -19,7 +19,8 @@ namespace Dustline.Backend;
 /// <summary>
 /// One windowed run: measures real frame time and runs the host's frame with the window's devices around it —
 /// controls, focus, cursor and pointer before the world; drawing after it, so the frame figures include the
-/// drawing — takes the asked-for screenshots and stops after the asked-for frames or seconds.
+/// drawing — takes the asked-for screenshots and stops after the asked-for frames or seconds, or when the
+/// game asks to quit.
 /// </summary>
 internal sealed class DesktopSession : IDisposable
 {
@@ -38,6 +39,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly RaylibAudioBackend? _audio;
     private readonly ScreenshotQueue _screenshots;
     private readonly FrameLimiter _limiter = new();
+    private readonly ScreenAwake _screenAwake = new();
     private readonly Stopwatch _clock = new();
     private double _frameStart;
     private double _delta;
@@ -68,7 +70,7 @@ internal sealed class DesktopSession : IDisposable
         _clock.Start();
         double previous = 0;
         int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_host.Services.OperatingSystem.QuitRequested)
         {
             _frameStart = _clock.Elapsed.TotalSeconds;
             if (_options.Seconds is { } seconds && _frameStart >= seconds)
@@ -93,6 +95,7 @@ internal sealed class DesktopSession : IDisposable
             _audio.Dispose();
         }
         _fonts.Dispose();
+        _screenAwake.Dispose();
     }
 
     private void BeforeWorld()
@@ -107,6 +110,7 @@ internal sealed class DesktopSession : IDisposable
         _cursor.Update(_host.Services.CursorLock.Locked && focused && !minimised && !_ads.Overlay.IsOpen);
         _pointer.Update(_interface, _ads.Overlay, _device, _cursor.Captured);
         _ads.Advance((float)_delta);
+        _screenAwake.Update(_host.Services.OperatingSystem.KeepScreenAwake && focused, _frameStart);
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
             _renderer.ShowDebug = !_renderer.ShowDebug;
         if (_renderer.ShowDebug)

@@ -1,14 +1,11 @@
-using System.Runtime.InteropServices;
-
 namespace Dustline.Backend;
 
 /// <summary>
 /// Checks that an X display can be reached before Raylib tries: its Linux build goes on into OpenGL set-up
 /// after a failed window and crashes, so the failure has to be caught first.
 /// </summary>
-internal static partial class DisplayProbe
+internal static class DisplayProbe
 {
-    private const string X11 = "libX11.so.6";
 
     public static bool TryReach(out string problem)
     {
@@ -23,13 +20,13 @@ internal static partial class DisplayProbe
         }
         try
         {
-            nint connection = XOpenDisplay(0);
+            nint connection = X11Native.XOpenDisplay(0);
             if (connection == 0)
             {
                 problem = $"the display '{display}' cannot be reached";
                 return false;
             }
-            XCloseDisplay(connection);
+            X11Native.XCloseDisplay(connection);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -38,10 +35,4 @@ internal static partial class DisplayProbe
             return false;
         }
     }
-
-    [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
 }
