@@ -17,10 +17,7 @@ internal static class DesktopWindow
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
-            if (options.Fullscreen)
-                flags |= ConfigFlags.FullscreenMode;
-            Raylib.SetConfigFlags(flags);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
             Raylib.InitWindow(options.Width, options.Height, Title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
@@ -36,6 +33,9 @@ internal static class DesktopWindow
         // Escape belongs to the game's pause menu, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        // Borderless over the whole monitor, at its own resolution, rather than switching the display's mode.
+        if (options.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
         problem = "";
         return true;
     }
