@@ -13,8 +13,9 @@ using Texture = Dustline.Platform.Rendering.Texture;
 namespace Dustline.Backend.Drawing;
 
 /// <summary>
-/// Draws a world's render data: the sky, the opaque renderers, the see-through ones far to near, billboards,
-/// then the weapon layer over a cleared depth buffer.
+/// Draws a world's render data through its active camera: the opaque renderers in view near to far, the sky
+/// behind them, the see-through renderers far to near, billboards and particles, the F3 debug view, then the
+/// weapon layer through the weapon camera over a cleared depth buffer.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -54,9 +55,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _navigation = navigation;
     }
 
-    /// <summary>Meshes drawn in the last frame, after culling.</summary>
-    public int DrawnMeshes { get; private set; }
-
     /// <summary>Null, with the reason, when the graphics driver cannot compile the shaders.</summary>
     public static SceneRenderer? Create(out string? problem)
     {
@@ -77,7 +75,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(RenderWorld world)
     {
-        DrawnMeshes = 0;
         var camera = world.ActiveCamera;
         var settings = world.Settings;
         if (camera is null)
@@ -208,7 +205,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         if (material.IgnoreFog)
             _lit.SetFogRange(_fogRange);
-        DrawnMeshes++;
     }
 
     private void EndFrame()
