@@ -107,7 +107,8 @@ internal sealed class DesktopSession : IDisposable
         bool focused = Raylib.IsWindowFocused();
         bool minimised = Raylib.IsWindowMinimized();
         _host.Services.Focus.Update(focused, minimised);
-        _cursor.Update(_host.Services.CursorLock.Locked && focused && !minimised && !_ads.Overlay.IsOpen);
+        if (_cursor.Update(_host.Services.CursorLock.Locked && focused && !minimised && !_ads.Overlay.IsOpen))
+            _device.DiscardMotion();
         _pointer.Update(_interface, _ads.Overlay, _device, _cursor.Captured);
         _ads.Advance((float)_delta);
         _screenAwake.Update(_host.Services.OperatingSystem.KeepScreenAwake && focused, _frameStart);

@@ -7,14 +7,16 @@ internal sealed class CursorCapture
 {
     public bool Captured { get; private set; }
 
-    public void Update(bool wanted)
+    /// <summary>True when the capture changed this frame.</summary>
+    public bool Update(bool wanted)
     {
         if (wanted == Captured)
-            return;
+            return false;
         Captured = wanted;
         if (wanted)
             Raylib.DisableCursor();
         else
             Raylib.EnableCursor();
+        return true;
     }
 }

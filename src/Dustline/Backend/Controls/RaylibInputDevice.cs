@@ -30,6 +30,7 @@ internal sealed class RaylibInputDevice : IInputDevice
     private static readonly RAxis[] PadAxes = [RAxis.LeftX, RAxis.LeftY, RAxis.RightX, RAxis.RightY, RAxis.LeftTrigger, RAxis.RightTrigger];
 
     private bool _hasPad;
+    private bool _discardNextMotion;
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
@@ -39,9 +40,20 @@ internal sealed class RaylibInputDevice : IInputDevice
     public void Poll()
     {
         PointerPosition = Raylib.GetMousePosition();
-        MouseDelta = Raylib.GetMouseDelta();
+        MouseDelta = _discardNextMotion ? Vector2.Zero : Raylib.GetMouseDelta();
+        _discardNextMotion = false;
         MouseWheel = Raylib.GetMouseWheelMove();
         _hasPad = Raylib.IsGamepadAvailable(Gamepad);
+    }
+
+    /// <summary>
+    /// Capturing or freeing the cursor moves it; that jump is not the player's hand, so this frame's and the
+    /// next frame's motion are dropped.
+    /// </summary>
+    public void DiscardMotion()
+    {
+        MouseDelta = Vector2.Zero;
+        _discardNextMotion = true;
     }
 
     public bool IsKeyDown(Key key) =>
