@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Game.Presentation;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
@@ -53,10 +54,11 @@ public static class MatchHudBuilder
         var healthBar = Ui.Bar(healthPanel.Transform, "Health Bar", Ui.BottomLeft, new Vector2(16, -12), new Vector2(298, 18), Health);
 
         var weaponPanel = Ui.Panel(root, "Weapon", Ui.BottomRight, new Vector2(-20, -20), new Vector2(330, 70), Ui.PanelColour);
-        var ammo = Ui.Text(weaponPanel.Transform, "Ammo", "", Ui.TopRight, new Vector2(-16, 4), new Vector2(160, 36), 30, TextAlignment.Right);
+        var ammo = Ui.Text(weaponPanel.Transform, "Ammo", "", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(110, 48), 32, TextAlignment.Right);
         var grenades = Ui.Text(weaponPanel.Transform, "Grenades", "0", Ui.BottomLeft, new Vector2(16, -8), new Vector2(140, 24), 18, TextAlignment.Left);
-        var medics = Ui.Text(weaponPanel.Transform, "Medic Kits", "0", Ui.BottomRight, new Vector2(-16, -8), new Vector2(140, 24), 18, TextAlignment.Right);
-        Ui.Text(weaponPanel.Transform, "Grenade Caption", "GRENADES", Ui.TopLeft, new Vector2(16, 8), new Vector2(120, 20), 14, TextAlignment.Left);
+        var medics = Ui.Text(weaponPanel.Transform, "Medic Kits", "0", Ui.BottomLeft, new Vector2(120, -8), new Vector2(90, 24), 18, TextAlignment.Left);
+        Ui.Text(weaponPanel.Transform, "Grenade Caption", "GRENADES", Ui.TopLeft, new Vector2(16, 8), new Vector2(100, 20), 14, TextAlignment.Left);
+        Ui.Text(weaponPanel.Transform, "Medic Caption", "MEDKITS", Ui.TopLeft, new Vector2(120, 8), new Vector2(90, 20), 14, TextAlignment.Left);
 
         var countdown = new Image[3];
         for (int i = 0; i < countdown.Length; i++)
@@ -67,8 +69,9 @@ public static class MatchHudBuilder
         }
 
         var battleStart = Banner(root, "Battle Start", "BATTLE STARTS", new Vector2(0, -150), Ui.Accent);
-        var startPanel = Ui.Panel(root, "Start Panel", Ui.Top, new Vector2(0, 96), new Vector2(520, 40), Ui.PanelColour);
-        Ui.Text(startPanel.Transform, "Text", "Team deathmatch: the first team to 30 kills wins", Ui.Centre, Vector2.Zero, new Vector2(500, 34), 20);
+        var startPanel = Ui.Panel(root, "Start Panel", Ui.Top, new Vector2(0, 140), new Vector2(520, 40), Ui.PanelColour);
+        Ui.Text(startPanel.Transform, "Text", "Get ready: the battle starts in a moment", Ui.Centre, Vector2.Zero, new Vector2(500, 34), 20);
+        startPanel.AddComponent(new AutoDisabler { time = 4f });
         startPanel.SetActive(false);
 
         var firstKill = Badge(root, "Kill Badge", "FIRST BLOOD", new Vector2(0, 130));
@@ -102,7 +105,8 @@ public static class MatchHudBuilder
         var pauseEnemy = Ui.Text(pause.Transform, "Enemy Points", "0", Ui.Centre, new Vector2(80, 0), new Vector2(120, 40), 30);
 
         var controls = Ui.Canvas(world, "Controls", 5);
-        Ui.Text(controls.Transform, "Hint", "WASD move   Mouse aim   LMB fire   RMB zoom   R reload   G grenade   Esc pause", Ui.Bottom, new Vector2(0, -104), new Vector2(900, 24), 16);
+        var hint = Ui.Panel(controls.Transform, "Hint", Ui.Bottom, new Vector2(0, -100), new Vector2(760, 30), Ui.PanelColour);
+        Ui.Text(hint.Transform, "Text", "WASD move   Mouse aim   LMB fire   RMB zoom   R reload   G grenade   Esc pause", Ui.Centre, Vector2.Zero, new Vector2(740, 24), 16);
 
         return new MatchHud
         {
@@ -190,6 +194,7 @@ public static class MatchHudBuilder
     {
         var badge = Ui.Panel(root, name, Ui.Centre, position, new Vector2(260, 46), Ui.PanelColour);
         Ui.Text(badge.Transform, "Text", text, Ui.Centre, Vector2.Zero, new Vector2(250, 40), 26, TextAlignment.Center, Ui.Accent);
+        badge.AddComponent(new AutoDisabler { time = 2f });
         badge.SetActive(false);
         return badge;
     }
@@ -198,6 +203,7 @@ public static class MatchHudBuilder
     {
         var notice = Ui.Panel(root, name, Ui.Bottom, position, new Vector2(240, 34), Ui.PanelColour);
         Ui.Text(notice.Transform, "Text", text, Ui.Centre, Vector2.Zero, new Vector2(230, 30), 20);
+        notice.AddComponent(new AutoDisabler { time = 2f });
         notice.SetActive(false);
         return notice;
     }

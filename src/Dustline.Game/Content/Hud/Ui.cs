@@ -15,6 +15,8 @@ public static class Ui
     public static readonly Vector2 Top = new(0.5f, 0f);
     public static readonly Vector2 TopRight = new(1f, 0f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+    public static readonly Vector2 MiddleRight = new(1f, 0.5f);
     public static readonly Vector2 BottomLeft = new(0f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);

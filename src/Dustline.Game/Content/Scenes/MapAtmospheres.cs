@@ -12,7 +12,7 @@ public static class MapAtmospheres
         s.Sky.TopColor = new Color(0.27f, 0.5f, 0.82f);
         s.Sky.HorizonColor = new Color(0.74f, 0.84f, 0.92f);
         s.Sky.GroundColor = new Color(0.45f, 0.5f, 0.38f);
-        s.AmbientColor = new Color(0.42f, 0.45f, 0.5f);
+        s.AmbientColor = new Color(0.5f, 0.52f, 0.56f);
         s.Fog = true;
         s.FogColor = new Color(0.72f, 0.8f, 0.88f);
         s.FogStart = 60f;
@@ -34,6 +34,6 @@ public static class MapAtmospheres
         return s;
     }
 
-    public static readonly Vector3 VillageSun = new(-48f, 35f, 0f);
-    public static readonly Vector3 DesertSun = new(-62f, 120f, 0f);
+    public static readonly Vector3 VillageSun = new(-42f, -125f, 0f);
+    public static readonly Vector3 DesertSun = new(-55f, -100f, 0f);
 }
