@@ -31,6 +31,7 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     private bool _hasPad;
     private bool _discardNextMotion;
+    private bool _pointerKnown;
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
@@ -40,8 +41,11 @@ internal sealed class RaylibInputDevice : IInputDevice
     public void Poll()
     {
         PointerPosition = Raylib.GetMousePosition();
-        MouseDelta = _discardNextMotion ? Vector2.Zero : Raylib.GetMouseDelta();
+        MouseDelta = _discardNextMotion || !_pointerKnown ? Vector2.Zero : Raylib.GetMouseDelta();
         _discardNextMotion = false;
+        // Until the window first learns where the pointer is, Raylib measures motion from the window's corner,
+        // so the first reading would be a jump across half the screen.
+        _pointerKnown |= PointerPosition != Vector2.Zero;
         MouseWheel = Raylib.GetMouseWheelMove();
         _hasPad = Raylib.IsGamepadAvailable(Gamepad);
     }
