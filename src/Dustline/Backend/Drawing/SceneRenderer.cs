@@ -97,7 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _debug.Draw(world, _physics, _navigation, camera.Transform.Position);
         Raylib.EndMode3D();
 
-        DrawWeaponLayer(world, camera);
+        DrawWeaponLayer(world);
         EndFrame();
     }
 
@@ -109,15 +109,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sky.Dispose();
     }
 
-    private void DrawWeaponLayer(RenderWorld world, Camera worldCamera)
+    private void DrawWeaponLayer(RenderWorld world)
     {
         bool any = false;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count && !any; i++)
             any = renderers[i].WeaponLayer;
-        if (!any)
+        var camera = world.WeaponCamera;
+        if (!any || camera is null)
             return;
-        var camera = world.WeaponCamera ?? worldCamera;
         // Clearing depth with colour writes masked keeps the picture and forgets the world's walls.
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
