@@ -29,7 +29,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             log.Info("Sound is off (--mute).");
             return null;
         }
-        // Raylib reports a missing device in several lines of its own; the log gets one.
+        // Raylib and ALSA report a missing device in several lines of their own; the log gets one.
+        AlsaMessages.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
