@@ -14,5 +14,6 @@ public static class SceneCatalog
         scenes.Register(Placeholder, PlaceholderScene.Build);
         scenes.Register(GameplayScenes.Turkeylow, GameplayScenes.BuildTurkeylow);
         scenes.Register(GameplayScenes.SandEnv, GameplayScenes.BuildSandEnv);
+        scenes.Register(WeaponRangeScene.Name, WeaponRangeScene.Build);
     }
 }
