@@ -9,7 +9,8 @@ internal static class DesktopWindow
 
     public static bool TryOpen(LaunchOptions options, out string problem)
     {
-        if (!DisplayProbe.TryReach(out string unreachable))
+        using var display = DisplayHold.TryReach(out string unreachable);
+        if (display is null)
         {
             problem = $"Dustline could not open a window: {unreachable}. Use --headless to run without a window.";
             return false;
