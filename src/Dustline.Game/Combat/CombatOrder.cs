@@ -1,9 +1,12 @@
 namespace Dustline.Game.Combat;
 
-/// <summary>Per-frame order of the player's components: input flags, then the frame logic, then the weapons.</summary>
+/// <summary>Per-frame order of the player's components: input flags, then the frame logic, then the inventory and the weapons.</summary>
 public static class CombatOrder
 {
     public const int Input = -100;
     public const int PlayerFrame = -50;
+
+    /// <summary>The inventory picks the weapon in the hands before that weapon runs.</summary>
+    public const int WeaponInventory = -10;
     public const int Weapons = 0;
 }

@@ -17,6 +17,24 @@ public sealed class FPSPlayer : Behaviour
     /// <summary>Set while the player is being put back after a death; input is held off meanwhile.</summary>
     public bool restarting;
 
+    /// <summary>Aiming down the sights; the weapons clear it when they switch or reload.</summary>
+    public bool zoomed;
+
+    /// <summary>The weapon in the hands, as the inventory last set it.</summary>
+    public WeaponBehavior? WeaponBehaviorComponent;
+
+    /// <summary>Game time of the last confirmed hit, for the hit marker.</summary>
+    public float hitTime = -10f;
+
+    public bool hitMarkerState;
+
+    /// <summary>A weapon confirmed a damaging hit.</summary>
+    public void UpdateHitTime()
+    {
+        hitTime = Time.Time;
+        hitMarkerState = false;
+    }
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

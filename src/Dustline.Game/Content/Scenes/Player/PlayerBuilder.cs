@@ -34,7 +34,7 @@ public static class PlayerBuilder
 
         var rig = new PlayerRig { Root = root, Camera = camera, Vitals = vitals };
         PlayerBodyBuilder.Build(world, rig, layout);
-        PlayerWeaponsBuilder.Build(world, rig);
+        PlayerWeaponsBuilder.Build(world, rig, hud);
         return rig;
     }
 }

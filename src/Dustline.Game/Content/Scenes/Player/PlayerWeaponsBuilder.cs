@@ -1,25 +1,45 @@
-using Dustline.Game.Combat;
+using Dustline.Game.Content.Hud;
+using Dustline.Game.Content.Models.Weapons;
+using Dustline.Game.Content.Sounds;
+using Dustline.Game.Content.Tuning;
 using Dustline.Platform.Core;
 
 namespace Dustline.Game.Content.Scenes.Player;
 
-/// <summary>The weapon inventory under the eye camera: one object per slot, the grenade among them.</summary>
+/// <summary>
+/// The weapon inventory under the eye camera: one object per catalog slot, with the slot's tuning and sounds and its
+/// first-person model on the weapon layer; the grenade among them. Ownership and the starting gun come from saved
+/// progress when the inventory starts.
+/// </summary>
 public static class PlayerWeaponsBuilder
 {
-    /// <summary>Weapon slots: 0 unarmed, 1–13 the guns, then the knife and the grenade.</summary>
-    public const int WeaponSlots = 16;
-    public const int GrenadeSlot = 15;
+    /// <summary>The eye sits this far behind the rear sight when aiming.</summary>
+    public const float EyeRelief = 0.1f;
 
-    public static void Build(World world, PlayerRig rig)
+    public static void Build(World world, PlayerRig rig, MatchHud hud)
     {
-        var weaponRoot = world.CreateObject("Weapons", rig.Camera.Transform);
-        var slots = new GameObject[WeaponSlots];
+        var slots = new WeaponSlot[WeaponCatalog.SlotCount];
         for (int i = 0; i < slots.Length; i++)
         {
-            slots[i] = world.CreateObject($"Weapon {i}", weaponRoot.Transform);
-            slots[i].AddComponent<WeaponBehavior>();
-            slots[i].SetActive(false);
+            var tuning = WeaponCatalog.Slot(i);
+            var sounds = WeaponSounds.For(i);
+            var model = WeaponModels.For(i);
+            slots[i] = new WeaponSlot($"Weapon {i} {tuning.displayName}", w => WeaponTuningApplier.Apply(tuning, sounds, w), (w, slot) => Spawn(w, model, slot));
         }
-        rig.Weapons = weaponRoot.AddComponent(new PlayerWeapons { weaponOrder = slots, grenadeOrder = [slots[GrenadeSlot]] });
+        WeaponRigBuilder.Build(world, rig, hud.AmmoText, slots, WeaponCatalog.Grenade, WeaponModels.GrenadeProjectile);
+        WeaponDemo.AddIfAsked(rig);
+    }
+
+    private static SlotModel Spawn(World world, WeaponModel model, Transform slot)
+    {
+        var root = WeaponModelSpawner.Spawn(world, model, slot).Transform;
+        var aim = model.Has(WeaponPoint.Sight) ? model.AimPosition(EyeRelief) : model.HipPosition;
+        return new SlotModel(root, model.HipPosition, aim)
+        {
+            Muzzle = root.Find(nameof(WeaponPoint.Muzzle)),
+            Ejection = root.Find(nameof(WeaponPoint.EjectionPort)),
+            Magazine = root.Find(nameof(WeaponPartRole.Magazine)),
+            Action = root.Find(nameof(WeaponPartRole.Action)),
+        };
     }
 }

@@ -1,0 +1,14 @@
+using Dustline.Platform.Core;
+using Dustline.Platform.Physics;
+
+namespace Dustline.Game.Combat;
+
+/// <summary>A hanging object that drops when hit: the first hit lets gravity take it.</summary>
+public sealed class AppleFall : Behaviour
+{
+    public void ApplyDamage(float damage)
+    {
+        if (GetComponent<Rigidbody>() is { UseGravity: false } body)
+            body.UseGravity = true;
+    }
+}

@@ -1,0 +1,17 @@
+using Dustline.Platform.Core;
+
+namespace Dustline.Game.Combat;
+
+/// <summary>A prop that breaks when hurt enough. For now it only counts down and marks itself broken.</summary>
+public sealed class BreakableObject : Behaviour
+{
+    public float hitPoints = 50f;
+    public bool broken;
+
+    public void ApplyDamage(float damage)
+    {
+        hitPoints -= damage;
+        if (hitPoints <= 0f)
+            broken = true;
+    }
+}

@@ -1,0 +1,17 @@
+using Dustline.Platform.Core;
+
+namespace Dustline.Game.Combat;
+
+/// <summary>A barrel or a thrown grenade. For now it only counts down to being set off; the blast comes later.</summary>
+public sealed class ExplosiveObject : Behaviour
+{
+    public float hitPoints = 1f;
+    public bool detonated;
+
+    public void ApplyDamage(float damage)
+    {
+        hitPoints -= damage;
+        if (hitPoints <= 0f)
+            detonated = true;
+    }
+}

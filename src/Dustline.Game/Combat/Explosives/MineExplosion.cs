@@ -1,0 +1,11 @@
+using Dustline.Platform.Core;
+
+namespace Dustline.Game.Combat;
+
+/// <summary>A land mine. For now any damage only marks it set off; the blast comes later.</summary>
+public sealed class MineExplosion : Behaviour
+{
+    public bool detonated;
+
+    public void ApplyDamage(float damage) => detonated = true;
+}

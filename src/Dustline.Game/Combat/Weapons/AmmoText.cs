@@ -1,0 +1,38 @@
+using System.Globalization;
+using Dustline.Platform.Core;
+using Dustline.Platform.UI;
+
+namespace Dustline.Game.Combat;
+
+/// <summary>
+/// The ammunition counter: magazine and reserve of a gun ("12 / 48"), the count of a thrown weapon, nothing for a
+/// blade or the hands. It rewrites its label only when a figure changes.
+/// </summary>
+public sealed class AmmoText : Behaviour
+{
+    public Label? guiText;
+
+    private int _magazine = int.MinValue;
+    private int _reserve = int.MinValue;
+    private int _kind = -1;
+
+    protected override void Awake() => guiText ??= GetComponent<Label>();
+
+    public void Show(int bulletsLeft, int ammo, bool reloads, bool thrown)
+    {
+        int kind = reloads ? 0 : thrown ? 1 : 2;
+        if (kind == _kind && bulletsLeft == _magazine && ammo == _reserve)
+            return;
+        _kind = kind;
+        _magazine = bulletsLeft;
+        _reserve = ammo;
+        if (guiText is null)
+            return;
+        guiText.Text = kind switch
+        {
+            0 => bulletsLeft.ToString(CultureInfo.InvariantCulture) + " / " + ammo.ToString(CultureInfo.InvariantCulture),
+            1 => ammo.ToString(CultureInfo.InvariantCulture),
+            _ => "",
+        };
+    }
+}

@@ -1,0 +1,82 @@
+using Dustline.Game.Combat;
+using Dustline.Platform.Animation;
+using Dustline.Platform.Audio;
+using Dustline.Platform.Core;
+using Dustline.Platform.Physics;
+using Dustline.Platform.Rendering;
+using Dustline.Platform.UI;
+
+namespace Dustline.Game.Content.Scenes.Player;
+
+/// <summary>
+/// Builds the weapon rig under the player's eye camera from a list of slots: the camera's controller, pose and
+/// weapon view, the aim controller on the player, the rig with its three sound sources and effects, and one weapon
+/// object per slot with its tuning, animator, pose and model on the weapon layer.
+/// </summary>
+public static class WeaponRigBuilder
+{
+    /// <summary>Layers the player's rays hit: the static world, props and NPC body parts (never the player).</summary>
+    public static readonly LayerMask BulletMask = LayerMask.Of(PhysicsLayers.Default, PhysicsLayers.WorldProps, PhysicsLayers.NpcBodyParts);
+
+    public const float WeaponViewFieldOfView = 55f;
+
+    public static PlayerWeapons Build(World world, PlayerRig rig, Label? ammoLabel, IReadOnlyList<WeaponSlot> slots, int grenadeSlot,
+        Mesh? grenadeMesh = null)
+    {
+        var camera = rig.Camera;
+        var cameraAnimator = camera.AddComponent<Animator>();
+        var look = rig.Root.GetComponent<SmoothMouseLook>() ?? rig.Root.AddComponent<SmoothMouseLook>();
+        var view = world.CreateObject("Weapon View", camera.Transform);
+        view.AddComponent(new Camera { FieldOfView = WeaponViewFieldOfView, NearClip = 0.01f, FarClip = 5f, WeaponCamera = true });
+
+        var weaponRoot = world.CreateObject("Weapons", camera.Transform);
+        for (int i = 0; i < 3; i++)
+            weaponRoot.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 0f });
+        camera.AddComponent(new CameraControl { playerObj = rig.Root, weaponObj = weaponRoot });
+        var aim = rig.Root.AddComponent(new Ironsights { mainCamera = camera.GetComponent<Camera>() });
+        var effects = WeaponEffectsBuilder.Build(world, weaponRoot, grenadeMesh);
+        var ammo = ammoLabel?.GameObject.AddComponent(new AmmoText { guiText = ammoLabel });
+
+        var objects = new GameObject[slots.Count];
+        for (int i = 0; i < slots.Count; i++)
+            objects[i] = Slot(world, weaponRoot.Transform, slots[i], i, aim, ammo);
+        var weapons = weaponRoot.AddComponent(new PlayerWeapons
+        {
+            weaponOrder = objects,
+            grenadeOrder = grenadeSlot >= 0 && grenadeSlot < objects.Length ? [objects[grenadeSlot]] : [],
+            MouseLookComponent = look,
+        });
+        effects.playerWeapons = weapons;
+        camera.AddComponent(new CameraPose { animator = cameraAnimator, MouseLookComponent = look, PlayerWeaponsComponent = weapons });
+        rig.Weapons = weapons;
+        return weapons;
+    }
+
+    private static GameObject Slot(World world, Transform parent, WeaponSlot slot, int index, Ironsights aim, AmmoText? ammo)
+    {
+        var o = world.CreateObject(slot.Name, parent);
+        var weapon = new WeaponBehavior { weaponNumber = index, bulletMask = BulletMask, AmmoText1 = ammo };
+        slot.Tune(weapon);
+        var animator = o.AddComponent<Animator>();
+        if (slot.Model?.Invoke(world, o.Transform) is { } model)
+        {
+            weapon.muzzlePoint = model.Muzzle;
+            weapon.ejectionPoint = model.Ejection;
+            if (model.Muzzle is not null && weapon is { unarmed: false, meleeSwingDelay: 0f, fireOnRelease: false })
+                weapon.muzzleFlash = WeaponEffectsBuilder.MuzzleFlash(world, model.Muzzle);
+            o.AddComponent(new WeaponViewModel
+            {
+                model = model.Root,
+                hipPosition = model.HipPosition,
+                aimPosition = model.AimPosition,
+                magazine = model.Magazine,
+                action = model.Action,
+                aim = aim,
+                animator = animator,
+            });
+        }
+        o.AddComponent(weapon);
+        o.SetActive(false);
+        return o;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Dustline.Game.Combat;
+using Dustline.Game.Content.Scenes.Player;
+using Dustline.Game.Content;
+using Dustline.Platform.Core;
+
+namespace Dustline.Game.Tests.Combat.Weapons;
+
+public sealed class HitTests : WeaponRangeTest
+{
+    private static readonly Vector3 AtEye = new(0f, 1.7f, 0f);
+
+    private static WeaponSlot Shotgun => Gun(w =>
+    {
+        w.semiAuto = true;
+        w.projectileCount = 8;
+        w.damage = 10;
+        w.shotSpread = 0.08f;
+    });
+
+    [Fact]
+    public void Eight_pellets_on_one_npc_are_eight_hits_but_draw_at_most_three_flesh_impacts()
+    {
+        LoadRange([Hands, Shotgun]);
+        var (body, _) = Npc(AtEye - new Vector3(0f, 0f, 3f), new Vector3(3f, 3f, 0.4f));
+        Settle();
+        var flesh = Weapons.GetComponent<WeaponEffects>()!.fleshImpact!;
+
+        Press("Fire");
+
+        Assert.Equal(1000f - 8 * 10f, body.hitPoints);
+        Assert.Equal(8, Current.hitCount);
+        Assert.Equal(WeaponBehavior.MaxFleshImpacts, flesh.InUseCount);
+        Assert.InRange(Player.hitTime, Host.World.Time.Time - 0.2f, Host.World.Time.Time);
+    }
+
+    [Fact]
+    public void The_zone_multiplies_the_players_damage_and_an_npc_whose_behaviour_stopped_takes_none()
+    {
+        LoadRange([Hands, Gun(w => { w.semiAuto = true; w.damage = 25; })]);
+        var (body, zone) = Npc(AtEye - new Vector3(0f, 0f, 5f), new Vector3(1f, 1f, 0.4f));
+        zone.damageMultiplier = 2f;
+        Settle();
+
+        Press("Fire");
+        Assert.Equal(1000f - 50f, body.hitPoints);
+
+        zone.AIComponent!.Enabled = false;
+        Host.StepSeconds(0.3);
+        Press("Fire");
+        Assert.Equal(1000f - 50f, body.hitPoints);
+        Assert.Equal(28, Current.bulletsLeft);
+    }
+
+    public enum Front { ExplosiveOnWorld, BreakableProp, NpcBody, PlayerBox }
+
+    [Theory]
+    [InlineData(Front.ExplosiveOnWorld, true)]
+    [InlineData(Front.BreakableProp, true)]
+    [InlineData(Front.NpcBody, true)]
+    [InlineData(Front.PlayerBox, false)]
+    public void Rays_hit_the_world_props_and_npc_body_parts_and_pass_the_player(Front front, bool frontHit)
+    {
+        LoadRange([Hands, Gun(w => { w.semiAuto = true; w.damage = 20; })]);
+        var backstop = Box("Backstop", AtEye - new Vector3(0f, 0f, 9f), new Vector3(2f, 2f, 0.5f), PhysicsLayers.WorldProps)
+            .AddComponent(new BreakableObject { hitPoints = 100f });
+        var at = AtEye - new Vector3(0f, 0f, 4f);
+        var size = new Vector3(1f, 1f, 0.3f);
+        Func<float> frontHealth = front switch
+        {
+            Front.ExplosiveOnWorld => Health(Box("Barrel", at, size, PhysicsLayers.Default).AddComponent(new ExplosiveObject { hitPoints = 100f })),
+            Front.BreakableProp => Health(Box("Crate", at, size, PhysicsLayers.WorldProps).AddComponent(new BreakableObject { hitPoints = 100f })),
+            Front.NpcBody => Health(Npc(at, size, hitPoints: 100f).Body),
+            _ => Health(Box("Player Part", at, size, PhysicsLayers.Player).AddComponent(new BreakableObject { hitPoints = 100f })),
+        };
+        Settle();
+
+        Press("Fire");
+
+        Assert.Equal(frontHit ? 80f : 100f, frontHealth());
+        Assert.Equal(frontHit ? 100f : 80f, backstop.hitPoints);
+    }
+
+    [Fact]
+    public void A_hit_pushes_a_loose_rigid_body_along_the_shot()
+    {
+        LoadRange([Hands, Gun(w => { w.semiAuto = true; w.force = 400; })]);
+        Settle();
+        var crate = Box("Loose Crate", AtEye - new Vector3(0f, 0f, 4f), new Vector3(0.6f, 0.6f, 0.6f), PhysicsLayers.WorldProps);
+        var body = crate.AddComponent(new Platform.Physics.Rigidbody { Mass = 2f });
+        Press("Fire");
+        Host.StepSeconds(0.1);
+        Assert.True(body.Velocity.Z < -0.2f, $"velocity {body.Velocity}");
+    }
+
+    private static Func<float> Health(ExplosiveObject o) => () => o.hitPoints;
+    private static Func<float> Health(BreakableObject o) => () => o.hitPoints;
+    private static Func<float> Health(CharacterDamage o) => () => o.hitPoints;
+}
