@@ -33,6 +33,9 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // Mesa's software renderer takes every core by default; the other test projects run beside these.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS")))
+            start.Environment["LP_NUM_THREADS"] = "4";
         start.ArgumentList.Add(ExecutablePath);
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
