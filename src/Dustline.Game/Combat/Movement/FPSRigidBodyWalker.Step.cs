@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Game.Content;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
@@ -152,7 +153,7 @@ public sealed partial class FPSRigidBodyWalker
         if (wasGrounded && !grounded)
             airTime = now;
 
-        string surface = inWater ? Footsteps.Water : hit ? ground.GameObject.Tag : "";
+        string surface = inWater ? SurfaceTags.Water : hit ? ground.GameObject.Tag : "";
         if (FootstepsComponent is not null)
         {
             FootstepsComponent.groundTag = surface;

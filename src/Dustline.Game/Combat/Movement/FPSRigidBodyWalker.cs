@@ -127,7 +127,6 @@ public sealed partial class FPSRigidBodyWalker : Behaviour, IUpdatable, IFixedUp
     public float landStartTime;
     public bool landState;
     public float airTime;
-    public bool airTimeState;
     public bool falling;
     public float fallStartLevel, fallingDistance;
 
@@ -142,7 +141,7 @@ public sealed partial class FPSRigidBodyWalker : Behaviour, IUpdatable, IFixedUp
     public float lastStepTime = -64f;
     public float stepDist;
     public float playerHeightMod;
-    public float capsuleCheckRadius, capsuleCastHeight, capsuleCastDist, rayCastHeight;
+    public float capsuleCheckRadius, capsuleCastDist, rayCastHeight;
     public Vector3 moveDirection, velocityChange, velocity;
 
     private Rigidbody? _body;
@@ -213,7 +212,6 @@ public sealed partial class FPSRigidBodyWalker : Behaviour, IUpdatable, IFixedUp
         capsuleCheckRadius = capsule.Radius * 0.9f;
         if (leanCol is not null)
             leanCol.Radius = capsuleCheckRadius;
-        capsuleCastHeight = capsule.Height * 0.45f;
         rayCastHeight = capsule.Height * 1.3f;
         jumpSpeed /= 1f - playerHeightMod / capsule.Height;
         // A material of its own, so switching grip between moving and standing touches no other collider.

@@ -1,3 +1,4 @@
+using Dustline.Game.Content;
 using Dustline.Game.Content.Sounds;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
@@ -10,16 +11,10 @@ namespace Dustline.Game.Combat;
 /// </summary>
 public sealed class Footsteps : Behaviour, IUpdatable
 {
-    public const string Water = "Water";
-    public const string Dirt = "Dirt";
-    public const string Wood = "Wood";
-    public const string Metal = "Metal";
-    public const string Stone = "Stone";
-
     public FPSRigidBodyWalker? FPSWalkerComponent;
     public AudioSource? aSource;
 
-    /// <summary>Tag of the ground underfoot, handed over by the walker every physics step.</summary>
+    /// <summary>Surface tag of the ground underfoot (<see cref="SurfaceTags"/>), handed over by the walker every physics step.</summary>
     public string groundTag = "";
 
     /// <summary>Metres walked per footstep standing; crouched and prone strides are shorter.</summary>
@@ -53,7 +48,7 @@ public sealed class Footsteps : Behaviour, IUpdatable
         {
             stride = rungSpacing;
             moved = MathF.Abs(v.Y);
-            surface = Wood;
+            surface = SurfaceTags.Wood;
         }
         else if (walker.grounded && walker.moving)
         {

@@ -27,7 +27,7 @@ public static class MovementVolumes
     private static void AddWater(World world, Transform parent, Placement water)
     {
         var volume = Volume(world, parent, "Water", water);
-        volume.Tag = Footsteps.Water;
+        volume.Tag = SurfaceTags.Water;
         volume.AddComponent(new BoxCollider
         {
             IsTrigger = true,

@@ -1,4 +1,3 @@
-using Dustline.Game.Combat;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Audio.Synthesis;
 using Dustline.Platform.Core;
@@ -23,18 +22,18 @@ public static class FootstepSounds
 
     private static readonly Dictionary<string, Lazy<SurfaceSounds>> Surfaces = new(StringComparer.Ordinal)
     {
-        [Footsteps.Dirt] = Surface("dirt", 11, Dirt),
-        [Footsteps.Stone] = Surface("stone", 23, Stone),
-        [Footsteps.Wood] = Surface("wood", 37, Wood),
-        [Footsteps.Metal] = Surface("metal", 41, Metal),
-        [Footsteps.Water] = Surface("water", 53, Water),
+        [SurfaceTags.Dirt] = Surface("dirt", 11, Dirt),
+        [SurfaceTags.Stone] = Surface("stone", 23, Stone),
+        [SurfaceTags.Wood] = Surface("wood", 37, Wood),
+        [SurfaceTags.Metal] = Surface("metal", 41, Metal),
+        [SurfaceTags.Water] = Surface("water", 53, Water),
     };
 
     private static readonly Lazy<AudioClip> JumpClip = new(() => Make("jump", StepSeconds, 61, 1.3f, Dirt));
 
     /// <summary>The sounds for a ground tag; unknown and empty tags get dirt.</summary>
     public static SurfaceSounds For(string groundTag) =>
-        (Surfaces.TryGetValue(groundTag, out var sounds) ? sounds : Surfaces[Footsteps.Dirt]).Value;
+        (Surfaces.TryGetValue(groundTag, out var sounds) ? sounds : Surfaces[SurfaceTags.Dirt]).Value;
 
     /// <summary>The push-off of a jump.</summary>
     public static AudioClip Jump => JumpClip.Value;
