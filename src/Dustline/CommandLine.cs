@@ -34,10 +34,11 @@ public static class CommandLine
         var height = Positive(new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720, HelpName = "H" });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen." };
         var mute = new Option<bool>("--mute") { Description = "Play no sound." };
+        var tour = new Option<bool>("--tour") { Description = "Play a scripted tour of the player's controls in a gameplay scene (for demonstrations and screenshots)." };
 
         var root = new RootCommand("Dustline: a first-person shooter against computer-controlled soldiers.")
         {
-            headless, frames, seconds, scene, mode, map, level, seed, dataDir, report, screenshot, width, height, fullscreen, mute,
+            headless, frames, seconds, scene, mode, map, level, seed, dataDir, report, screenshot, width, height, fullscreen, mute, tour,
         };
         root.SetAction(result => run(new LaunchOptions
         {
@@ -56,6 +57,7 @@ public static class CommandLine
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen),
             Mute = result.GetValue(mute),
+            Tour = result.GetValue(tour),
         }));
         return root;
     }

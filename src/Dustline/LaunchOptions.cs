@@ -18,6 +18,7 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
+    public bool Tour { get; init; }
 }
 
 /// <summary>Save the frame shown at <see cref="Seconds"/> into <see cref="File"/>.</summary>

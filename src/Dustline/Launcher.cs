@@ -1,5 +1,6 @@
 using Dustline.Backend;
 using Dustline.Game;
+using Dustline.Game.Content.Demo;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Hosting;
 
@@ -31,6 +32,8 @@ public static class Launcher
                 return 2;
             }
             WriteSelection(host, options);
+            if (options.Tour)
+                host.BeforeFrame(new PlayerTour(host.Input, host.World).Tick);
             int code = options.Headless ? RunHeadless(host, options) : DesktopRunner.Run(host, options);
             if (options.ReportFile is { } report)
                 RunReport.Write(report, host);

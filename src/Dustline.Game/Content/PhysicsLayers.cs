@@ -5,6 +5,10 @@ public static class PhysicsLayers
 {
     public const int Default = 0;
     public const int WorldProps = 1;
+
+    /// <summary>Trigger volumes (water, ladders) that rays and the player's own checks pass through.</summary>
+    public const int IgnoreRaycast = 2;
+
     public const int Player = 11;
     public const int NpcBodyParts = 13;
     public const int Lean = 20;

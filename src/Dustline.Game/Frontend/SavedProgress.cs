@@ -54,6 +54,12 @@ public static class SavedProgress
     public const string IsFirstTime = "IsFirstTime";
     public const string IsFirstTime1 = "isFirstTime1";
 
+    /// <summary>Look sensitivity in percent of the default turn rate; absent or 0 reads as 100.</summary>
+    public const string LookSensitivity = "LookSensitivity";
+
+    /// <summary>1 = moving the mouse or stick up looks down.</summary>
+    public const string InvertLookY = "InvertLookY";
+
     /// <summary>Data-version marker of the first-run initialisation.</summary>
     public const string DataVersion = "v1.0";
 

@@ -13,6 +13,7 @@ namespace Dustline.Platform.Hosting;
 public sealed class GameHost : IDisposable
 {
     private readonly List<Action> _beforeFrame = [];
+    private readonly List<Action> _afterFrame = [];
 
     /// <param name="environment">Clock and program launcher of the services; headless ones when not given.</param>
     public GameHost(GameHostOptions options, HostEnvironment? environment = null)
@@ -46,6 +47,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Called at the start of every frame, before the world's callbacks: controls, focus, backends.</summary>
     public void BeforeFrame(Action action) => _beforeFrame.Add(action);
 
+    /// <summary>Called at the end of every frame, after the world's callbacks: drawing, so the frame figures include it.</summary>
+    public void AfterFrame(Action action) => _afterFrame.Add(action);
+
     /// <summary>Synchronous; the first frame of the new scene runs on the next step.</summary>
     public void LoadScene(string name) => World.Scenes.LoadScene(name);
 
@@ -68,6 +72,8 @@ public sealed class GameHost : IDisposable
             action();
         Services.BeginFrame(realSeconds);
         World.Step(realSeconds);
+        foreach (var action in _afterFrame)
+            action();
         Statistics.End();
     }
 

@@ -8,6 +8,7 @@ namespace Dustline.Platform.Hosting;
 
 /// <summary>
 /// The controls and outside services of one host, registered in the world's services: <see cref="Controls"/>,
+/// <see cref="CursorLock"/>,
 /// <see cref="IAdService"/>, <see cref="IAnalytics"/>, <see cref="INotificationService"/>,
 /// <see cref="IOperatingSystem"/> and <see cref="IWallClock"/>. The ad service is the simulated one; a desktop
 /// backend registers its <see cref="DesktopAds"/> in its place (and advances it and its overlay each frame).
@@ -33,6 +34,7 @@ public sealed class HostServices : IDisposable
 
         var services = world.Services;
         services.Add(Controls);
+        services.Add(CursorLock);
         services.Add<IAdService>(Ads);
         services.Add<IAnalytics>(Analytics);
         services.Add<INotificationService>(Notifications);
@@ -44,6 +46,7 @@ public sealed class HostServices : IDisposable
     public IProcessLauncher Launcher { get; }
     public ScriptedInput Input { get; }
     public Controls Controls { get; }
+    public CursorLock CursorLock { get; } = new();
     public SimulatedAds Ads { get; }
     public LocalAnalytics Analytics { get; }
     public LocalNotifications Notifications { get; }

@@ -59,7 +59,9 @@ internal sealed class ContactTracker
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var data = ref contacts[i];
-            uint valid = data.UsageMask & ContactData.MaskContactAll;
+            // A point the solver used counts even if the step's motion broke it: a body sliding along a surface breaks
+            // and remakes its points every step, yet it touched that surface all along.
+            uint valid = (data.UsageMask | data.UsageMask >> 4) & ContactData.MaskContactAll;
             if (valid == 0 || !owners.TryGetValue(data.Key.Key1, out var c1) || !owners.TryGetValue(data.Key.Key2, out var c2))
                 continue;
             if (applyMaterials)

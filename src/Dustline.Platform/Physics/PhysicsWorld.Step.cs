@@ -7,7 +7,7 @@ public sealed partial class PhysicsWorld
     private readonly ContactTracker _contacts = new();
     private readonly TriggerTracker _triggerTracker = new();
     private readonly List<PhysicsEvent> _events = [];
-    private int _materialVersion = -1;
+    private bool _contactsDetected;
 
     /// <summary>Steps that have run since the world was made.</summary>
     public long StepCount { get; private set; }
@@ -36,11 +36,6 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         foreach (var rigidbody in _rigidbodies)
             rigidbody.PrepareStep(stepSeconds);
-        bool materialsChanged = PhysicsMaterial.Version != _materialVersion;
-        _materialVersion = PhysicsMaterial.Version;
-        if (materialsChanged)
-            ApplyMaterialsToTouching();
-
         Jitter.Step(stepSeconds, MultiThreaded);
         StepCount++;
 
@@ -57,9 +52,16 @@ public sealed partial class PhysicsWorld
         Dispatch();
     }
 
-    /// <summary>A material changed between steps: pairs already touching take the new values before solving.</summary>
-    private void ApplyMaterialsToTouching()
+    /// <summary>
+    /// Before the first solver pass of a step every contact takes its surfaces' values: contacts found in this step's
+    /// detection would otherwise start from the solver's own defaults (a body sliding over a mesh meets new triangle
+    /// pairs nearly every step), and a material changed between steps reaches pairs already touching.
+    /// </summary>
+    private void ApplyMaterialsToDetected()
     {
+        if (!_contactsDetected)
+            return;
+        _contactsDetected = false;
         foreach (ref var data in Jitter.RawData.Contacts)
         {
             if (!_shapeOwners.TryGetValue(data.Key.Key1, out var a) || !_shapeOwners.TryGetValue(data.Key.Key2, out var b))

@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         _rayPost = static r => r.Lambda > 0f;
         _sweepPre = AcceptCandidate;
         _sweepPost = static r => r.Lambda > 0f;
+        Jitter.PreStep += _ => _contactsDetected = true;
+        Jitter.PreSubStep += _ => ApplyMaterialsToDetected();
     }
 
     /// <summary>Acceleration of every body that uses gravity, in m/s².</summary>

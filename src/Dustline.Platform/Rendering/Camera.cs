@@ -14,8 +14,8 @@ public enum CameraClear
 
 /// <summary>
 /// A view into the world from its object's transform (looking along −Z). Of the enabled world cameras the
-/// one with the highest <see cref="Depth"/> draws the frame; an enabled weapon camera then draws the weapon
-/// layer over it.
+/// one with the highest <see cref="Depth"/> draws the frame; an enabled weapon camera riding on it (on its
+/// object or below) then draws the weapon layer over it.
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -37,7 +37,10 @@ public sealed class Camera : Behaviour
     public CameraClear Clear { get; set; } = CameraClear.Sky;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
-    /// <summary>Draws only the weapon layer, after the world, over a cleared depth buffer.</summary>
+    /// <summary>
+    /// Draws only the weapon layer, after the world, over a cleared depth buffer; put it on the player's view
+    /// camera or below it. Without one the weapon layer is not drawn.
+    /// </summary>
     public bool WeaponCamera { get; set; }
 
     public Matrix4x4 ViewMatrix

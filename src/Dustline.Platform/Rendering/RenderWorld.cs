@@ -39,10 +39,13 @@ public sealed class RenderWorld : IWorldSystem
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
     /// <summary>The enabled world camera with the highest depth (the first enabled of equals); null when none.</summary>
-    public Camera? ActiveCamera => Highest(weapon: false);
+    public Camera? ActiveCamera => Highest(weapon: false, riding: null);
 
-    /// <summary>The enabled weapon camera with the highest depth; null when none.</summary>
-    public Camera? WeaponCamera => Highest(weapon: true);
+    /// <summary>
+    /// The enabled weapon camera with the highest depth that rides on the active camera (on its object or below
+    /// it); null when none does, so a view model does not follow the player's view onto a kill camera.
+    /// </summary>
+    public Camera? WeaponCamera => ActiveCamera is { } active ? Highest(weapon: true, riding: active.Transform) : null;
 
     /// <summary>The enabled light with the highest intensity; null when the scene is lit by ambient light only.</summary>
     public Light? Sun
@@ -75,11 +78,11 @@ public sealed class RenderWorld : IWorldSystem
     internal void Add(ParticleSystem system) => _particleSystems.Add(system);
     internal void Remove(ParticleSystem system) => _particleSystems.Remove(system);
 
-    private Camera? Highest(bool weapon)
+    private Camera? Highest(bool weapon, Transform? riding)
     {
         Camera? best = null;
         foreach (var camera in _cameras)
-            if (camera.WeaponCamera == weapon && (best is null || camera.Depth > best.Depth))
+            if (camera.WeaponCamera == weapon && (riding is null || camera.Transform.IsChildOf(riding)) && (best is null || camera.Depth > best.Depth))
                 best = camera;
         return best;
     }

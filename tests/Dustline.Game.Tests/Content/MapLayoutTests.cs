@@ -61,6 +61,20 @@ public sealed class MapLayoutTests
         Assert.NotEmpty(layout.BirdSources);
     }
 
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Each_pond_is_deep_enough_to_swim_and_its_surface_lies_below_the_banks(string map)
+    {
+        var layout = Create(map);
+        foreach (var pond in layout.WaterVolumes)
+        {
+            float bottom = layout.Terrain.HeightAt(pond.Position.X, pond.Position.Z);
+            Assert.True(pond.Position.Y - bottom > 2f, $"{map}: water only {pond.Position.Y - bottom} m deep");
+            float bank = layout.Terrain.HeightAt(pond.Position.X + pond.Size.X / 2f + 1.5f, pond.Position.Z);
+            Assert.True(bank > pond.Position.Y);
+        }
+    }
+
     [Fact]
     public void The_bomb_map_has_at_least_seven_bomb_points_at_distinct_places()
     {

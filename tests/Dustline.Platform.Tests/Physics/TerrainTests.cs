@@ -20,6 +20,35 @@ public sealed class TerrainTests
     }
 
     [Fact]
+    public void A_slippery_capsule_keeps_its_glide_across_the_triangles_of_a_mesh()
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody body;
+        using (scene.World.BeginBuild())
+        {
+            var flat = scene.World.CreateObject("flat");
+            flat.Transform.Position = new Vector3(-20, 0, -20);
+            var (vertices, indices) = HeightfieldMesh.Build(40, 40, 1f, static (_, _) => 0f);
+            flat.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+            var walker = scene.World.CreateObject("walker");
+            walker.Transform.Position = new Vector3(-15, 1.01f, 0);
+            walker.AddComponent(new CapsuleCollider
+            {
+                Height = 2f,
+                Material = new PhysicsMaterial(0.01f) { FrictionCombine = PhysicsMaterialCombine.Minimum },
+            });
+            body = walker.AddComponent(new Rigidbody { Mass = 75f, FreezeRotation = true });
+        }
+        scene.Seconds(0.5);
+
+        body.Velocity = new Vector3(8f, 0f, 0f);
+        scene.Seconds(1);
+
+        // A friction of 0.01 costs about 0.1 m/s in a second; the default grip would have stopped it.
+        Assert.InRange(body.Velocity.X, 7.7f, 8f);
+    }
+
+    [Fact]
     public void Bodies_dropped_on_a_mesh_terrain_come_to_rest_on_its_surface()
     {
         using var scene = new PhysicsScene();

@@ -57,6 +57,35 @@ public sealed class TriggerAndContactTests
     }
 
     [Fact]
+    public void A_body_driven_fast_along_the_ground_stays_in_touch_every_step()
+    {
+        using var scene = new PhysicsScene();
+        EventLog log;
+        Rigidbody body;
+        using (scene.World.BeginBuild())
+        {
+            scene.Ground();
+            var walker = scene.World.CreateObject("walker");
+            walker.Transform.Position = new Vector3(-15, 1f, 0);
+            walker.AddComponent(new CapsuleCollider { Height = 2f, Material = new PhysicsMaterial(0f) { FrictionCombine = PhysicsMaterialCombine.Minimum } });
+            body = walker.AddComponent(new Rigidbody { Mass = 75f, FreezeRotation = true });
+            log = walker.AddComponent<EventLog>();
+        }
+        scene.Seconds(0.5);
+        int settled = log.CollisionStays;
+
+        // Fifty steps of a walker's pace: every step the solver meets the ground at a fresh point.
+        for (int i = 0; i < 50; i++)
+        {
+            body.Velocity = new Vector3(6f, body.Velocity.Y, 0f);
+            scene.Physics.Step(0.02f);
+        }
+
+        Assert.Equal(["collision-enter:ground"], log.Entries);
+        Assert.Equal(50, log.CollisionStays - settled);
+    }
+
+    [Fact]
     public void A_landing_box_reports_one_enter_with_points_and_normals_for_both_sides_and_one_exit_when_lifted()
     {
         using var scene = new PhysicsScene();

@@ -37,24 +37,28 @@ public sealed class RenderWorldTests
     }
 
     [Fact]
-    public void The_enabled_world_camera_of_highest_depth_draws_and_weapon_cameras_are_apart()
+    public void The_enabled_world_camera_of_highest_depth_draws_and_the_weapon_camera_only_rides_on_it()
     {
         using var world = TestWorld.Create();
         var render = RenderWorld.Of(world);
         var main = world.CreateObject("main").AddComponent(new Camera { Depth = 0f });
-        var kill = world.CreateObject("kill").AddComponent(new Camera { Depth = 5f });
-        var weapon = world.CreateObject("weapon").AddComponent(new Camera { Depth = 10f, WeaponCamera = true });
+        var weapon = world.CreateObject("weapon", main.Transform).AddComponent(new Camera { Depth = 10f, WeaponCamera = true });
+        var kill = world.CreateObject("kill").AddComponent(new Camera { Depth = 5f, Enabled = false });
 
-        Assert.Same(kill, render.ActiveCamera);
+        Assert.Same(main, render.ActiveCamera);
         Assert.Same(weapon, render.WeaponCamera);
 
-        kill.Enabled = false;
-        Assert.Same(main, render.ActiveCamera);
-
-        main.GameObject.SetActive(false);
-        weapon.Enabled = false;
-        Assert.Null(render.ActiveCamera);
+        // The kill camera takes over: the view model stays with the player's view, off screen.
+        kill.Enabled = true;
+        Assert.Same(kill, render.ActiveCamera);
         Assert.Null(render.WeaponCamera);
+
+        kill.Enabled = false;
+        Assert.Same(weapon, render.WeaponCamera);
+        weapon.Enabled = false;
+        Assert.Null(render.WeaponCamera);
+        main.GameObject.SetActive(false);
+        Assert.Null(render.ActiveCamera);
     }
 
     [Fact]

@@ -30,7 +30,8 @@ public static class MatchHudBuilder
         Ui.Text(counterPanel.Transform, "Caption", "ENEMIES", Ui.Top, new Vector2(0, 4), new Vector2(200, 20), 16);
         var enemyCounter = Ui.Text(counterPanel.Transform, "Enemy Counter", "0/0", Ui.Top, new Vector2(0, 22), new Vector2(200, 34), 30);
         var bombPanel = Ui.Panel(root, "Bomb Counter", Ui.Top, new Vector2(0, 88), new Vector2(220, 40), Ui.PanelColour);
-        var bombCounter = Ui.Text(bombPanel.Transform, "Bombs", "0/0", Ui.Centre, new Vector2(0, 0), new Vector2(200, 34), 24);
+        Ui.Text(bombPanel.Transform, "Caption", "BOMBS", Ui.MiddleLeft, new Vector2(16, 0), new Vector2(80, 24), 16, TextAlignment.Left);
+        var bombCounter = Ui.Text(bombPanel.Transform, "Bombs", "0/0", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(110, 34), 24, TextAlignment.Right);
         bombPanel.SetActive(false);
 
         var clockPanel = Ui.Panel(root, "Clock", Ui.TopRight, new Vector2(-20, 20), new Vector2(170, 56), Ui.PanelColour);
@@ -68,7 +69,7 @@ public static class MatchHudBuilder
             countdown[i].GameObject.SetActive(false);
         }
 
-        var battleStart = Banner(root, "Battle Start", "BATTLE STARTS", new Vector2(0, -150), Ui.Accent);
+        var battleStart = Banner(root, "Battle Start", "BATTLE STARTS", new Vector2(0, -110), Ui.Accent);
         var startPanel = Ui.Panel(root, "Start Panel", Ui.Top, new Vector2(0, 140), new Vector2(520, 40), Ui.PanelColour);
         Ui.Text(startPanel.Transform, "Text", "Get ready: the battle starts in a moment", Ui.Centre, Vector2.Zero, new Vector2(500, 34), 20);
         startPanel.AddComponent(new AutoDisabler { time = 4f });

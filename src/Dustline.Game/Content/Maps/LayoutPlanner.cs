@@ -29,6 +29,27 @@ internal sealed class LayoutPlanner(MapLayout layout, int seed)
         _taken.Add(grounded.Footprint);
     }
 
+    /// <summary>
+    /// A pond in a hollow of the ground: its surface a little below the lowest point of the rim, its volume reaching
+    /// down to the bottom. The placement's height is the water's surface.
+    /// </summary>
+    public Placement PlacePond(Vector2 centre, float radius, int variant = 0)
+    {
+        float rim = float.MaxValue;
+        for (int i = 0; i < 16; i++)
+        {
+            float angle = i * MathF.Tau / 16f;
+            rim = MathF.Min(rim, layout.Terrain.HeightAt(centre.X + MathF.Cos(angle) * (radius + 3f), centre.Y + MathF.Sin(angle) * (radius + 3f)));
+        }
+        float surface = rim - 0.25f;
+        float depth = surface - layout.Terrain.HeightAt(centre.X, centre.Y) + 0.2f;
+        var pond = new Placement(PropKind.Pond, new Vector3(centre.X, surface, centre.Y), 0f, new Vector3(radius * 2f + 3f, depth, radius * 2f + 3f), variant);
+        layout.Props.Add(pond);
+        layout.WaterVolumes.Add(pond);
+        _taken.Add(pond.Footprint);
+        return pond;
+    }
+
     /// <summary>Whether a soldier of the given radius could stand there: inside the playable area and in no building.</summary>
     public bool IsOpen(float x, float z, float radius = 0.6f)
     {

@@ -48,8 +48,7 @@ public static class SandEnvLayout
         float dunes = 2.8f + 1.8f * MathF.Sin(x * 0.11f + z * 0.07f) + 1.1f * MathF.Sin(z * 0.17f - x * 0.05f) + 0.5f * MathF.Sin(x * 0.31f);
         float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z));
         float rim = 14f * TerrainShape.SmoothStep(64f, 88f, edge) * (0.8f + 0.2f * MathF.Sin(x * 0.05f + z * 0.08f));
-        float oasis = 3f * (1f - TerrainShape.SmoothStep(OasisRadius - 1f, OasisRadius + 4f, Vector2.Distance(new Vector2(x, z), OasisCentre)));
-        return dunes * (1f - town) + rim - oasis;
+        return TerrainShape.WithPond(dunes * (1f - town) + rim, Vector2.Distance(new Vector2(x, z), OasisCentre), OasisRadius, bank: 0.3f, depth: 3f);
     }
 
     private static List<Placement> PlaceCourtyards(LayoutPlanner planner)
@@ -113,9 +112,7 @@ public static class SandEnvLayout
 
     private static void PlaceOasis(LayoutPlanner planner)
     {
-        var pool = new Placement(PropKind.Pond, new Vector3(OasisCentre.X, -0.5f, OasisCentre.Y), 0f, new Vector3(OasisRadius * 2f + 3f, 3f, OasisRadius * 2f + 3f), 1);
-        planner.Place(pool);
-        planner.Layout.WaterVolumes.Add(planner.Layout.Props[^1]);
+        planner.PlacePond(OasisCentre, OasisRadius, variant: 1);
     }
 
     private static void PlacePalms(LayoutPlanner planner, List<Placement> courtyards)

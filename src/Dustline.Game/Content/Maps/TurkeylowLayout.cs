@@ -46,8 +46,7 @@ public static class TurkeylowLayout
             + 2.6f;
         float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z));
         float rim = 16f * TerrainShape.SmoothStep(66f, 88f, edge) * (0.85f + 0.15f * MathF.Sin(x * 0.09f + z * 0.05f));
-        float pond = 3.2f * (1f - TerrainShape.SmoothStep(PondRadius - 1f, PondRadius + 4f, Vector2.Distance(new Vector2(x, z), PondCentre)));
-        return hills * (1f - village) + rim - pond;
+        return TerrainShape.WithPond(hills * (1f - village) + rim, Vector2.Distance(new Vector2(x, z), PondCentre), PondRadius, bank: 0.6f, depth: 3.2f);
     }
 
     private static void PlaceVillage(LayoutPlanner planner)
@@ -102,8 +101,7 @@ public static class TurkeylowLayout
         var layout = planner.Layout;
         planner.Place(new Placement(PropKind.WaterTrough, new Vector3(4.5f, 0, 5.5f), 0f, new Vector3(2.6f, 0.8f, 0.9f)));
         planner.Place(new Placement(PropKind.Well, new Vector3(-5f, 0, -5.5f), 0f, new Vector3(1.8f, 1.0f, 1.8f)));
-        planner.Place(new Placement(PropKind.Pond, new Vector3(PondCentre.X, -0.5f, PondCentre.Y), 0f, new Vector3(PondRadius * 2f + 3f, 3.2f, PondRadius * 2f + 3f)));
-        layout.WaterVolumes.Add(layout.Props[^1]);
+        planner.PlacePond(PondCentre, PondRadius);
     }
 
     private static void PlaceCountryside(LayoutPlanner planner)

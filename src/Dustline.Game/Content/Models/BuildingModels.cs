@@ -39,8 +39,7 @@ public static class BuildingModels
         if (twoStorey)
             model.Solid(new Vector3(0, 3.2f, 0), new Vector3(w - 2 * Wall, 0.2f, d - 2 * Wall), theme.Roof);
         Roof(model, w, d, h, theme, wall);
-        // A plinth and a step at the door make the walls sit on the ground.
-        model.Decor(new Vector3(0, 0.12f, 0), new Vector3(w + 0.12f, 0.24f, d + 0.12f), theme.Trim);
+        Plinth(model, w, d, theme.Trim);
         return model;
     }
 
@@ -69,13 +68,13 @@ public static class BuildingModels
         model.Solid(new Vector3(1.5f, h / 2f, -(hz + iz) / 2f), new Vector3(Wall, h, wing - Wall), wall);
 
         float t = 0.25f;
-        model.Solid(new Vector3(0, h - t / 2f, -(hz + iz) / 2f), new Vector3(w, t, wing), theme.Roof);
-        model.Solid(new Vector3(0, h - t / 2f, (hz + iz) / 2f), new Vector3(w, t, wing), theme.Roof);
-        model.Solid(new Vector3(-(hx + ix) / 2f, h - t / 2f, 0), new Vector3(wing, t, 2 * iz), theme.Roof);
-        model.Solid(new Vector3((hx + ix) / 2f, h - t / 2f, 0), new Vector3(wing, t, 2 * iz), theme.Roof);
+        model.Solid(new Vector3(0, h - t / 2f, -(hz + iz) / 2f - Eave / 2f), new Vector3(w + 2 * Eave, t, wing + Eave), theme.Roof);
+        model.Solid(new Vector3(0, h - t / 2f, (hz + iz) / 2f + Eave / 2f), new Vector3(w + 2 * Eave, t, wing + Eave), theme.Roof);
+        model.Solid(new Vector3(-(hx + ix) / 2f - Eave / 2f, h - t / 2f - 0.01f, 0), new Vector3(wing + Eave, t, 2 * iz), theme.Roof);
+        model.Solid(new Vector3((hx + ix) / 2f + Eave / 2f, h - t / 2f - 0.01f, 0), new Vector3(wing + Eave, t, 2 * iz), theme.Roof);
         Parapet(model, w, d, h, wall);
         model.Decor(new Vector3(0, 0.03f, 0), new Vector3(2 * ix, 0.06f, 2 * iz), theme.Stone);
-        model.Decor(new Vector3(0, 0.12f, 0), new Vector3(w + 0.12f, 0.24f, d + 0.12f), theme.Trim);
+        Plinth(model, w, d, theme.Trim);
         return model;
     }
 
@@ -133,15 +132,33 @@ public static class BuildingModels
         return model;
     }
 
+    // Roof edges stand a little proud of the walls and parapets a little back from the roof edge: faces that
+    // share a plane flicker when drawn.
+    private const float Eave = 0.08f;
+    private const float ParapetSetback = 0.03f;
+
     private static void Roof(PropModel model, float w, float d, float h, MapTheme theme, Color wall)
     {
-        model.Solid(new Vector3(0, h - 0.1f, 0), new Vector3(w, 0.2f, d), theme.Roof);
+        model.Solid(new Vector3(0, h - 0.1f, 0), new Vector3(w + 2 * Eave, 0.2f, d + 2 * Eave), theme.Roof);
         Parapet(model, w, d, h, wall);
+    }
+
+    /// <summary>A low band round the foot of the outer walls, so they sit on the ground; doorways cut through it visually only.</summary>
+    private static void Plinth(PropModel model, float w, float d, Color trim)
+    {
+        const float tall = 0.22f, proud = 0.06f;
+        float y = tall / 2f;
+        model.Decor(new Vector3(0, y, -d / 2f - proud / 2f), new Vector3(w + 2 * proud, tall, proud), trim);
+        model.Decor(new Vector3(0, y, d / 2f + proud / 2f), new Vector3(w + 2 * proud, tall, proud), trim);
+        model.Decor(new Vector3(-w / 2f - proud / 2f, y, 0), new Vector3(proud, tall, d), trim);
+        model.Decor(new Vector3(w / 2f + proud / 2f, y, 0), new Vector3(proud, tall, d), trim);
     }
 
     private static void Parapet(PropModel model, float w, float d, float h, Color wall)
     {
         const float tall = 0.45f, thick = 0.22f;
+        w += 2 * (Eave - ParapetSetback);
+        d += 2 * (Eave - ParapetSetback);
         float y = h + tall / 2f;
         model.Solid(new Vector3(0, y, -d / 2f + thick / 2f), new Vector3(w, tall, thick), wall);
         model.Solid(new Vector3(0, y, d / 2f - thick / 2f), new Vector3(w, tall, thick), wall);

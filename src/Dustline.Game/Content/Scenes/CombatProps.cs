@@ -15,15 +15,16 @@ internal static class CombatProps
     {
         var explosives = world.CreateObject("Explosive Barrels");
         foreach (var at in layout.ExplosiveBarrels)
-            Prop(world, explosives.Transform, "Explosive Barrel", at, PropModels.Barrel(new Placement(PropKind.Barrel, at, 0f, new Vector3(0.8f, 1.15f, 0.8f)), ExplosiveTheme));
+            Prop(world, explosives.Transform, "Explosive Barrel", SurfaceTags.Metal, at, PropModels.Barrel(new Placement(PropKind.Barrel, at, 0f, new Vector3(0.8f, 1.15f, 0.8f)), ExplosiveTheme));
         var crates = world.CreateObject("Breakable Crates");
         foreach (var at in layout.BreakableCrates)
-            Prop(world, crates.Transform, "Breakable Crate", at, PropModels.Crate(new Placement(PropKind.Crate, at, 0f, new Vector3(1f, 1f, 1f)), MapTheme.Village));
+            Prop(world, crates.Transform, "Breakable Crate", SurfaceTags.Wood, at, PropModels.Crate(new Placement(PropKind.Crate, at, 0f, new Vector3(1f, 1f, 1f)), MapTheme.Village));
     }
 
-    private static void Prop(World world, Transform parent, string name, Vector3 at, PropModel model)
+    private static void Prop(World world, Transform parent, string name, string tag, Vector3 at, PropModel model)
     {
         var o = world.CreateObject(name, parent);
+        o.Tag = tag;
         o.Layer = PhysicsLayers.WorldProps;
         o.Transform.Position = at;
         o.AddComponent(new MeshRenderer(model.Mesh.Build(name), Painted));

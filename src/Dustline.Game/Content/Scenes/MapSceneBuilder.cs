@@ -22,6 +22,7 @@ public static class MapSceneBuilder
         sun.AddComponent(new Light { Color = new Color(1f, 0.96f, 0.88f), Intensity = 1.05f });
 
         var ground = world.CreateObject("Ground", root.Transform);
+        ground.Tag = SurfaceTags.Dirt;
         var groundMesh = MapTerrain.Build(layout, theme);
         ground.AddComponent(new MeshRenderer(groundMesh, new Material(Color.White)));
         ground.AddComponent<MeshCollider>().SetMesh(groundMesh.Positions, groundMesh.Indices);
@@ -43,6 +44,7 @@ public static class MapSceneBuilder
             o.Transform.Position = placement.Position;
             o.Transform.EulerAngles = new Vector3(0, placement.YawDegrees, 0);
             o.Layer = IsStructure(placement.Kind) ? PhysicsLayers.Default : PhysicsLayers.WorldProps;
+            o.Tag = SurfaceTags.Of(placement.Kind);
             o.AddComponent(new MeshRenderer(model.Mesh.Build(o.Name), placement.Kind == PropKind.Pond ? water : opaque));
             PropColliders.Add(o, model.Colliders);
         }

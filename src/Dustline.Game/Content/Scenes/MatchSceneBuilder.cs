@@ -62,6 +62,7 @@ internal static class MatchSceneBuilder
         MarkedPoints.Holder(world, "Pickup Places", layout.PickupPlaces);
         MarkedPoints.Holder(world, "Hanging Objects", layout.HangingObjects);
         CombatProps.Place(world, layout);
+        MovementVolumes.Build(world, layout);
 
         var pickHolder = world.CreateObject("Weapon Pick Holder");
         var pickUp = world.CreateObject("Weapon Pick Up", pickHolder.Transform);

@@ -11,8 +11,8 @@ public sealed class DamageTests : PlayerTest
     private float OverlayAlpha => Player.painFadeObj!.GetComponent<Image>()!.Color.A;
 
     [Theory]
-    [InlineData(200f, 31f, true)]
-    [InlineData(200f, 30f, false)]
+    [InlineData(Full, 31f, true)]
+    [InlineData(Full, 30f, false)]
     [InlineData(70f, 30f, false)]
     [InlineData(69f, 30f, true)]
     public void A_hit_over_30_or_one_that_leaves_under_40_plays_the_heavy_pain_sound(float before, float damage, bool heavy)
@@ -59,9 +59,9 @@ public sealed class DamageTests : PlayerTest
         float tally = Match.playerHealth;
         var before = Camera.LocalRotation;
 
-        player.ApplyDamage(500f, Attacker(Camera.Position + Vector3.UnitX * 5f).Transform);
+        player.ApplyDamage(Full + 100f, Attacker(Camera.Position + Vector3.UnitX * 5f).Transform);
 
-        Assert.Equal(200f, player.hitPoints);
+        Assert.Equal(Full, player.hitPoints);
         Assert.Equal(tally, Match.playerHealth);
         Assert.True(player.painFadeObj!.ActiveSelf);
         Assert.Equal(1, Playing(player.otherfx, PlayerSounds.PainBig));
@@ -92,7 +92,7 @@ public sealed class DamageTests : PlayerTest
 
         player.ApplyDamage(40f, attacker.Transform);
 
-        Assert.Equal(fromFront ? 190f : 160f, player.hitPoints);
+        Assert.Equal(Full - (fromFront ? 10f : 40f), player.hitPoints);
         Assert.Equal(fromFront ? 1 : 0, Playing(player.otherfx, guard.blockSound));
         Assert.Equal(!fromFront, player.painFadeObj!.ActiveSelf);
         Assert.Equal(fromFront ? 0 : 1, Playing(player.otherfx, PlayerSounds.PainBig) + Playing(player.otherfx, PlayerSounds.PainLittle));
@@ -117,10 +117,11 @@ public sealed class DamageTests : PlayerTest
             Assert.Equal(player.hitPoints, Match.HealthSlider!.Value);
         }
 
-        Assert.Equal(57.5f, player.hitPoints);
-        Assert.Equal("Health : 58", player.HealthText!.guiTextComponent!.Text);
-        Assert.Equal("Health : 58", player.HealthText2!.guiTextComponent!.Text);
-        Assert.Equal("28.75 %", player.Health_Text!.Text);
+        // 600 − 142.5: the display rounds halves to the even neighbour.
+        Assert.Equal(457.5f, player.hitPoints);
+        Assert.Equal("Health : 458", player.HealthText!.guiTextComponent!.Text);
+        Assert.Equal("Health : 458", player.HealthText2!.guiTextComponent!.Text);
+        Assert.Equal("76.25 %", player.Health_Text!.Text);
     }
 
     [Theory]
@@ -141,7 +142,7 @@ public sealed class DamageTests : PlayerTest
     public void A_dead_player_ignores_damage_and_can_be_held_at_zero()
     {
         var player = StartMatch();
-        player.ApplyDamage(205f);
+        player.ApplyDamage(Full + 5f);
         Assert.Equal(-5f, player.hitPoints);
         float tally = Match.playerHealth;
 
@@ -161,7 +162,7 @@ public sealed class DamageTests : PlayerTest
     {
         var player = StartMatch();
         player.ApplyDamageEmerald([12.5, null, false]);
-        Assert.Equal(187.5f, player.hitPoints);
+        Assert.Equal(Full - 12.5f, player.hitPoints);
     }
 
     private static float Angle(Quaternion a, Quaternion b) =>

@@ -23,7 +23,7 @@ public sealed class DeathTests : PlayerTest
         var killer = Attacker(player.Transform.Position + new Vector3(10f, 0f, 0f));
         bool teamDeathmatch = mode == TeamDeathmatch;
 
-        player.ApplyDamage(250f, byAttacker ? killer.Transform : null);
+        player.ApplyDamage(Full + 50f, byAttacker ? killer.Transform : null);
 
         Assert.Equal(1, Playing(player.otherfx, PlayerSounds.Die));
         Assert.Equal(byAttacker, player.killCam!.ActiveSelf);
@@ -59,7 +59,7 @@ public sealed class DeathTests : PlayerTest
         player.FPSWalkerComponent = walker;
         player.bulletTimeActive = true;
 
-        player.ApplyDamage(500f);
+        player.ApplyDamage(Full + 1f);
 
         Assert.False(player.bulletTimeActive);
         Assert.Equal((0f, 0f, true), (walker.inputX, walker.inputY, walker.cancelSprint));

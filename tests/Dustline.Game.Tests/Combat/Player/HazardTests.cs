@@ -48,7 +48,7 @@ public sealed class HazardTests : PlayerTest
 
         Host.StepSeconds(1.2);
 
-        Assert.Equal(200f - 3 * 4f, player.hitPoints);
+        Assert.Equal(Full - 3 * 4f, player.hitPoints);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class HazardTests : PlayerTest
         var player = StartMatch();
         var lean = Host.World.CreateObject("Lean").AddComponent(new LeanColliderDamage { FPSPlayerComponent = player });
         lean.ApplyDamage(12.5f);
-        Assert.Equal(187.5f, player.hitPoints);
+        Assert.Equal(Full - 12.5f, player.hitPoints);
     }
 
     /// <summary>Triggers need a body on one side; the player's walker brings one, here a kinematic stand-in.</summary>

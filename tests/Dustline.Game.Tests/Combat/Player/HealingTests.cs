@@ -1,4 +1,5 @@
 using Dustline.Game.Content.Sounds;
+using Dustline.Game.Content.Scenes.Player;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
@@ -10,8 +11,8 @@ public sealed class HealingTests : PlayerTest
     [Theory]
     [InlineData(50f, -10f, false, 40f, true)]
     [InlineData(50f, -5f, true, 45f, false)]
-    [InlineData(190f, 25f, false, 200f, false)]
-    [InlineData(250f, 1f, false, 200f, false)]
+    [InlineData(Full - 10f, 25f, false, Full, false)]
+    [InlineData(Full + 50f, 1f, false, Full, false)]
     [InlineData(0.5f, 50f, false, 0.5f, false)]
     public void Healing_caps_at_the_maximum_and_a_negative_amount_is_a_hit_unless_it_is_hunger(
         float before, float amount, bool hungry, float after, bool feltAsHit)
@@ -29,7 +30,7 @@ public sealed class HealingTests : PlayerTest
     }
 
     [Theory]
-    [InlineData(3, 150f, 100f, 2, 200f)]
+    [InlineData(3, Full - 50f, 100f, 2, Full)]
     [InlineData(1, 50f, 20f, 0, 70f)]
     [InlineData(1, -4f, 30f, 0, 26f)]
     [InlineData(0, 50f, 20f, 0, 50f)]
@@ -63,7 +64,7 @@ public sealed class HealingTests : PlayerTest
 
         Host.World.Find("Medic Kit")!.GetComponent<Button>()!.Click();
 
-        Assert.Equal(160f, player.hitPoints);
+        Assert.Equal(60f + PlayerViewBuilder.MedicKitHeal, player.hitPoints);
         Assert.Equal(1, Host.Prefs.GetInt(SavedProgress.HaveMedicKit));
     }
 
@@ -72,7 +73,7 @@ public sealed class HealingTests : PlayerTest
     {
         var player = StartMatch();
         player.regenerateHealth = true;
-        player.ApplyDamage(150f);
+        player.ApplyDamage(Full - 50f);
         Host.StepSeconds(6.9);
         Assert.Equal(50f, player.hitPoints);
 
@@ -103,7 +104,7 @@ public sealed class HealingTests : PlayerTest
         Host.StepSeconds(9.1);
         Assert.Equal(starving - 15f, player.hitPoints);
         Assert.Equal(0, Playing(player.otherfx, PlayerSounds.PainLittle) + Playing(player.otherfx, PlayerSounds.PainBig));
-        Assert.Equal(200f, Match.playerHealth);
+        Assert.Equal(Full, Match.playerHealth);
     }
 
     [Theory]

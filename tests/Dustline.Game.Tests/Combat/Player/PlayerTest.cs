@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dustline.Game.Combat;
 using Dustline.Game.Content.Scenes;
+using Dustline.Game.Content.Scenes.Player;
 using Dustline.Game.Frontend;
 using Dustline.Game.Match;
 using Dustline.Platform.Audio;
@@ -14,6 +15,9 @@ public abstract class PlayerTest : GameTest
 {
     protected const int Mission = GameManager.ModeMission;
     protected const int TeamDeathmatch = GameManager.ModeTeamDeathmatch;
+
+    /// <summary>The match player's hit points and maximum.</summary>
+    protected const float Full = PlayerViewBuilder.MatchHitPoints;
 
     protected static FPSPlayer Player => FPSPlayer.instance!;
     protected static GameManager Match => GameManager.instance!;

@@ -34,7 +34,7 @@ public static class PlayerBuilder
 
         var rig = new PlayerRig { Root = root, Camera = camera, Vitals = vitals };
         PlayerViewBuilder.Build(world, rig, hud);
-        PlayerBodyBuilder.Build(world, rig, layout);
+        PlayerBodyBuilder.Build(world, rig);
         PlayerWeaponsBuilder.Build(world, rig, hud);
         return rig;
     }

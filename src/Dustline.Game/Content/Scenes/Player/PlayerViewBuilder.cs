@@ -19,8 +19,8 @@ public static class PlayerViewBuilder
 {
     public const string MainCameraTag = "MainCamera";
 
-    /// <summary>More than the revive offer's threshold of 100, so the first hit never opens it.</summary>
-    public const float MatchHitPoints = 200f;
+    /// <summary>What a team-deathmatch respawn restores (400, then 200 healed); well above the revive offer's threshold of 100.</summary>
+    public const float MatchHitPoints = 600f;
 
     /// <summary>What one medic kit heals: half of the match's health.</summary>
     public const float MedicKitHeal = 100f;

@@ -25,7 +25,8 @@ public static class WeaponRigBuilder
     {
         var camera = rig.Camera;
         var cameraAnimator = camera.AddComponent<Animator>();
-        var look = rig.Root.GetComponent<SmoothMouseLook>() ?? rig.Root.AddComponent<SmoothMouseLook>();
+        var viewParent = camera.Transform.Parent!.GameObject;
+        var look = viewParent.GetComponent<SmoothMouseLook>() ?? viewParent.AddComponent<SmoothMouseLook>();
         var view = world.CreateObject("Weapon View", camera.Transform);
         view.AddComponent(new Camera { FieldOfView = WeaponViewFieldOfView, NearClip = 0.01f, FarClip = 5f, WeaponCamera = true });
 

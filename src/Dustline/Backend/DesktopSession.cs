@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Numerics;
+using Dustline.Backend.Controls;
+using Dustline.Backend.Drawing;
+using Dustline.Backend.Interface;
+using Dustline.Backend.Sound;
+using Dustline.Platform.Audio;
+using Dustline.Platform.Hosting;
+using Dustline.Platform.Input;
+using Dustline.Platform.Navigation;
+using Dustline.Platform.Physics;
+using Dustline.Platform.Rendering;
+using Dustline.Platform.Services;
+using Dustline.Platform.UI;
+using Raylib_cs;
+
+namespace Dustline.Backend;
+
+/// <summary>
+/// One windowed run: measures real frame time and runs the host's frame with the window's devices around it —
+/// controls, focus, cursor and pointer before the world; drawing after it, so the frame figures include the
+/// drawing — takes the asked-for screenshots and stops after the asked-for frames or seconds, or when the
+/// game asks to quit.
+/// </summary>
+internal sealed class DesktopSession : IDisposable
+{
+    private readonly GameHost _host;
+    private readonly LaunchOptions _options;
+    private readonly SceneRenderer _renderer;
+    private readonly RenderWorld _renderWorld;
+    private readonly UIRoot _interface;
+    private readonly FontSet _fonts;
+    private readonly InterfaceDrawer _interfaceDrawer;
+    private readonly AdOverlayDrawer _adDrawer;
+    private readonly RaylibInputDevice _device = new();
+    private readonly InterfacePointer _pointer = new();
+    private readonly CursorCapture _cursor = new();
+    private readonly DesktopAds _ads = new();
+    private readonly RaylibAudioBackend? _audio;
+    private readonly ScreenshotQueue _screenshots;
+    private readonly FrameLimiter _limiter = new();
+    private readonly ScreenAwake _screenAwake = new();
+    private readonly Stopwatch _clock = new();
+    private double _frameStart;
+    private double _delta;
+
+    public DesktopSession(GameHost host, LaunchOptions options, SceneRenderer renderer)
+    {
+        _host = host;
+        _options = options;
+        _renderer = renderer;
+        _renderWorld = RenderWorld.Of(host.World);
+        _interface = host.Services.UI;
+        _fonts = FontSet.Load(host.Log);
+        _interfaceDrawer = new InterfaceDrawer(_fonts, renderer.Textures);
+        _adDrawer = new AdOverlayDrawer(_fonts);
+        _screenshots = new ScreenshotQueue(options.Screenshots, host.Log);
+        host.Services.Controls.Device = _device;
+        host.World.Services.Add<IAdService>(_ads);
+        _audio = RaylibAudioBackend.TryOpen(host.Log, options.Mute);
+        if (_audio is not null)
+            AudioSystem.Of(host.World).UseBackend(_audio);
+        host.BeforeFrame(BeforeWorld);
+        host.AfterFrame(Draw);
+    }
+
+    public int Run()
+    {
+        Launcher.LoadFirstScene(_host, _options);
+        _clock.Start();
+        double previous = 0;
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !_host.Services.OperatingSystem.QuitRequested)
+        {
+            _frameStart = _clock.Elapsed.TotalSeconds;
+            if (_options.Seconds is { } seconds && _frameStart >= seconds)
+                break;
+            _delta = frames == 0 ? _host.Options.FrameSeconds : _frameStart - previous;
+            previous = _frameStart;
+            _host.RunFrame(_delta);
+            frames++;
+            if (_options.Frames is { } limit && frames >= limit)
+                break;
+            _limiter.WaitForNextFrame(_clock, _frameStart);
+        }
+        _screenshots.ReportMissed();
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        if (_audio is not null)
+        {
+            AudioSystem.Of(_host.World).UseBackend(SilentAudioBackend.Instance);
+            _audio.Dispose();
+        }
+        _fonts.Dispose();
+        _screenAwake.Dispose();
+    }
+
+    private void BeforeWorld()
+    {
+        _device.Poll();
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _renderWorld.ScreenSize = screen;
+        _interface.ScreenSize = screen;
+        bool focused = Raylib.IsWindowFocused();
+        bool minimised = Raylib.IsWindowMinimized();
+        _host.Services.Focus.Update(focused, minimised);
+        if (_cursor.Update(_host.Services.CursorLock.Locked && focused && !minimised && !_ads.Overlay.IsOpen))
+            _device.DiscardMotion();
+        _pointer.Update(_interface, _ads.Overlay, _device, _cursor.Captured);
+        _ads.Advance((float)_delta);
+        _screenAwake.Update(_host.Services.OperatingSystem.KeepScreenAwake && focused, _frameStart);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            _renderer.ShowDebug = !_renderer.ShowDebug;
+        if (_renderer.ShowDebug)
+            _renderer.UseDebugSources(_host.World.GetSystem<PhysicsWorld>(), _host.World.GetSystem<NavigationSystem>());
+    }
+
+    private void Draw()
+    {
+        Raylib.BeginDrawing();
+        _renderer.Draw(_renderWorld);
+        _interfaceDrawer.Draw(_interface);
+        _adDrawer.Draw(_ads.Overlay, _interface.ScreenSize);
+        _screenshots.CaptureDue(_frameStart);
+        Raylib.EndDrawing();
+    }
+}
