@@ -1,6 +1,7 @@
 using System.Collections;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
+using Dustline.Platform.Input;
 using Dustline.Platform.UI;
 
 namespace Dustline.Game.Match;
@@ -30,10 +31,19 @@ public sealed class UIManager : Behaviour
         instance = this;
     }
 
+    /// <summary>In play the pointer is captured for mouse look.</summary>
+    protected override void Start() => SetPointerCaptured(true);
+
     protected override void OnDestroy()
     {
         if (instance == this)
             instance = null;
+    }
+
+    private void SetPointerCaptured(bool captured)
+    {
+        if (World.Services.Find<CursorLock>() is { } cursor)
+            cursor.Locked = captured;
     }
 
     /// <summary>Shows the result after <paramref name="delayTime"/> seconds of real time; a scene shows one result only.</summary>
@@ -47,6 +57,7 @@ public sealed class UIManager : Behaviour
         shownResult = result;
         VicBand?.SetActive(false);
         (result ? WinDialouge : LoseDialouge)?.SetActive(true);
+        SetPointerCaptured(false);
         if (resultText is not null)
             resultText.Text = result ? "Mission complete" : "Mission failed";
         Time.TimeScale = 0f;

@@ -36,16 +36,16 @@ public static class PropModels
         model.Colliders.Add(CollisionShape.Box(new Vector3(0, h / 2f, 0), p.Size));
         // Courses of uneven stones.
         int i = 0;
-        for (float y = 0; y < h - 0.05f; y += 0.28f, i++)
+        for (float y = 0; y < h - 0.05f; y += 0.36f, i++)
         {
             float x = -length / 2f + (i % 2) * 0.25f;
             int j = 0;
             while (x < length / 2f)
             {
-                float w = 0.45f + 0.2f * MathF.Abs(MathF.Sin((i * 7 + j) * 1.3f + p.Variant));
+                float w = 0.8f + 0.4f * MathF.Abs(MathF.Sin((i * 7 + j) * 1.3f + p.Variant));
                 float w2 = MathF.Min(w, length / 2f - x);
                 var shade = Color.Lerp(theme.Stone, Color.Black, 0.05f + 0.12f * MathF.Abs(MathF.Sin(i * 3.1f + j * 1.7f)));
-                model.Decor(new Vector3(x + w2 / 2f, y + 0.14f, 0), new Vector3(w2 - 0.03f, MathF.Min(0.26f, h - y), t), shade);
+                model.Decor(new Vector3(x + w2 / 2f, y + 0.18f, 0), new Vector3(w2 - 0.03f, MathF.Min(0.34f, h - y), t), shade);
                 x += w;
                 j++;
             }

@@ -23,9 +23,9 @@ public static class MapSceneBuilder
 
         var ground = world.CreateObject("Ground", root.Transform);
         ground.Tag = SurfaceTags.Dirt;
-        var groundMesh = MapTerrain.Build(layout, theme);
-        ground.AddComponent(new MeshRenderer(groundMesh, new Material(Color.White)));
-        ground.AddComponent<MeshCollider>().SetMesh(groundMesh.Positions, groundMesh.Indices);
+        ground.AddComponent(new MeshRenderer(MapTerrain.Build(layout, theme), new Material(Color.White)));
+        var (vertices, indices) = MapTerrain.BuildSolid(layout);
+        ground.AddComponent<MeshCollider>().SetMesh(vertices, indices);
 
         float e = layout.PlayableHalfExtent;
         root.AddComponent(new NavigationArea
