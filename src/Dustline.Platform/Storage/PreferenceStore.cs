@@ -49,6 +49,9 @@ public sealed class PreferenceStore : IDisposable
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>How many keys hold a value; 0 for a new installation.</summary>
+    public int Count => _values.Count;
+
     /// <summary>The integer under <paramref name="key"/>; the fallback when the key is absent or holds a string.</summary>
     public int GetInt(string key, int fallback = 0) =>
         _values.TryGetValue(key, out var value) && !value.IsText ? value.Integer : fallback;
