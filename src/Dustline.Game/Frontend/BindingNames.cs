@@ -29,14 +29,14 @@ public static class BindingNames
 
     public static string Of(InputBinding binding) => binding.Source switch
     {
-        BindingSource.Key => Key((Key)binding.Code),
+        BindingSource.Key => KeyName((Key)binding.Code),
         BindingSource.MouseButton => ((MouseButton)binding.Code) + " mouse",
         BindingSource.GamepadButton => PadNames.GetValueOrDefault((GamepadButton)binding.Code, ((GamepadButton)binding.Code).ToString()),
         BindingSource.GamepadAxis => AxisNames.GetValueOrDefault((GamepadAxis)binding.Code, ((GamepadAxis)binding.Code).ToString()),
         _ => binding.ToString(),
     };
 
-    private static string Key(Key key)
+    private static string KeyName(Key key)
     {
         if (KeyNames.TryGetValue(key, out var name))
             return name;
