@@ -41,8 +41,6 @@ public sealed class MenuFocus : Behaviour, IUpdatable
         // The key that ended a text edit belongs to the field, not to the menu.
         bool skip = fieldFocused || _fieldWasFocused;
         _fieldWasFocused = fieldFocused;
-        if (Focused is { IsUsable: false })
-            Focused = null;
         // The pointer takes the focus along with it when it moves onto a widget.
         if (PointerMoved() && ui.Input.Hovered is { IsUsable: true } hovered)
             Focused = hovered;
@@ -82,7 +80,7 @@ public sealed class MenuFocus : Behaviour, IUpdatable
 
     private void Press()
     {
-        switch (Focused)
+        switch (Focused is { IsUsable: true } ? Focused : null)
         {
             case Button button:
                 button.Click();

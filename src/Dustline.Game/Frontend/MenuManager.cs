@@ -11,7 +11,7 @@ public sealed class MenuManager : Behaviour
     public GameObject? m_initialScreen;
     public List<GameObject> m_navigationHistory = [];
 
-    protected override void Awake()
+    protected override void Start()
     {
         m_navigationHistory.Clear();
         if (m_initialScreen is not null)
