@@ -31,6 +31,9 @@ public static class Launcher
                 Console.Error.WriteLine($"There is no scene named '{name}'.");
                 return 2;
             }
+            // A scene started straight away on a new installation still begins with what the first scene writes.
+            if (options.Scene is not null)
+                FirstRunDefaults.WriteIfStoreEmpty(host.Prefs, host.Log);
             WriteSelection(host, options);
             if (options.Tour)
                 host.BeforeFrame(new PlayerTour(host.Input, host.World).Tick);

@@ -48,5 +48,6 @@ public static class ConsentSceneBuilder
         loading.GameObject.AddComponent(new fake_loading { SceneNameToLoad = MainMenu.SceneName, loading_bar = bar, speed = LoadingSpeed });
         loading.GameObject.SetActive(false);
         consent.loading = loading.GameObject;
+        RoundedCorners.Fix(root);
     }
 }

@@ -22,7 +22,7 @@ public static class FrontSprites
     private static readonly Lazy<Sprite> NoteSprite = new(() => Draw("music on", 64, 64, p => NoteShape(p, crossed: false)));
     private static readonly Lazy<Sprite> MutedSprite = new(() => Draw("music off", 64, 64, p => NoteShape(p, crossed: true)));
     private static readonly Lazy<Sprite> SkySprite = new(() => SpriteFactory.Gradient("menu sky", 4, 256, Color.FromHex(0x3C4A5C), Color.FromHex(0xC89A66)));
-    private static readonly Lazy<Sprite> DunesSprite = new(() => Draw("dunes", 512, 128, DuneShape));
+    private static readonly Lazy<Sprite> DunesSprite = new(() => Draw("dunes", 1024, 256, DuneShape));
     private static readonly Lazy<Sprite[]> AvatarSprites = new(() => [.. AvatarLooks.Select(DrawAvatar)]);
 
     public static Sprite FocusRing => RingSprite.Value;
@@ -115,14 +115,11 @@ public static class FrontSprites
 
     private static Color DuneShape(Vector2 p)
     {
-        float x = p.X / 512f * MathF.Tau;
-        float far = 58f + 14f * MathF.Sin(x * 2f + 0.7f) + 6f * MathF.Sin(x * 5f + 1.3f);
-        float near = 88f + 12f * MathF.Sin(x * 3f + 2.1f) + 4f * MathF.Sin(x * 7f);
-        if (p.Y > near)
-            return Color.FromHex(0x4A3A2C).WithAlpha(Cover(near - p.Y + 0.5f) * 0.95f + 0.05f);
-        if (p.Y > far)
-            return Color.FromHex(0x7A5E44).WithAlpha(0.85f);
-        return Color.Clear;
+        float x = p.X / 1024f * MathF.Tau;
+        float far = 116f + 28f * MathF.Sin(x * 2f + 0.7f) + 12f * MathF.Sin(x * 5f + 1.3f);
+        float near = 176f + 24f * MathF.Sin(x * 3f + 2.1f) + 8f * MathF.Sin(x * 7f);
+        var colour = Color.FromHex(0x7A5E44).WithAlpha(0.85f * Cover(far - p.Y));
+        return Over(colour, Color.FromHex(0x4A3A2C), Cover(near - p.Y));
     }
 
     private static Sprite DrawAvatar((uint Back, uint Skin, uint Gear, int Kind) look, int index) =>

@@ -29,7 +29,7 @@ public static class GunSelectionSceneBuilder
         manager.audioSource = root.GetComponent<Platform.Audio.AudioSource>();
         Room(world, root.Transform);
         var stand = world.CreateObject("Stand", root.Transform);
-        stand.Transform.Position = StandTop + new Vector3(0f, 0.3f, 0f);
+        stand.Transform.Position = StandTop + new Vector3(0f, 0.26f, 0f);
         for (int gun = 0; gun < SavedProgress.GunCount; gun++)
         {
             var tuning = WeaponCatalog.Gun(gun);
@@ -81,6 +81,7 @@ public static class GunSelectionSceneBuilder
 
         manager.notenougcoinspop = NotEnoughCoins(world, root.Transform, manager);
         (manager.LoadingDailog, manager.LoadingFiller) = FrontUi.LoadingDialog(world, root.Transform);
+        RoundedCorners.Fix(root);
     }
 
     private static void Append<T>(ref T[] values, T value) => values = [.. values, value];
@@ -115,8 +116,8 @@ public static class GunSelectionSceneBuilder
         var b = new MeshBuilder();
         b.Paint(Color.FromHex(0x3A332C)).AddPlane(new Vector2(30f, 30f), 2, 2);
         b.Paint(Color.FromHex(0x2E2925)).AddBox(new Vector3(0f, 3f, -3f), new Vector3(30f, 6f, 0.2f));
-        b.At(StandTop - new Vector3(0f, 0.5f, 0f)).Paint(Color.FromHex(0x55504A)).AddCylinder(0.42f, 1f, 32);
-        b.At(StandTop + new Vector3(0f, 0.02f, 0f)).Paint(Color.FromHex(0xE8B64C)).AddCylinder(0.44f, 0.04f, 32);
+        b.At(StandTop - new Vector3(0f, 0.5f, 0f)).Paint(Color.FromHex(0x55504A)).AddCylinder(0.34f, 1f, 32);
+        b.At(StandTop + new Vector3(0f, 0.02f, 0f)).Paint(Color.FromHex(0x8C7040)).AddCylinder(0.36f, 0.03f, 32);
         var room = world.CreateObject("Room", parent);
         room.AddComponent(new MeshRenderer(b.Build("armory room"), new Material(Color.White)));
 

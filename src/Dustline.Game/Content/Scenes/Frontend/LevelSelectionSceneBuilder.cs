@@ -35,11 +35,14 @@ public static class LevelSelectionSceneBuilder
         FrontUi.Title(modes.Transform, "CHOOSE A MATCH", Ui.Top, new Vector2(0, 40), 48);
         FrontUi.CoinCounter(modes.Transform, Ui.TopRight, new Vector2(-24, 24)).GameObject.AddComponent<set_coins>();
         var tdm = ModeCard(modes.Transform, "Team Deathmatch", "TEAM DEATHMATCH", "Your squad against theirs. First team to 30 kills wins.", -400, () => selection.SelectMode(TdmMode));
-        ModeCard(modes.Transform, "Missions", "MISSIONS", "Clear every enemy of the level. 75 levels on each map.", 0, () => selection.SelectMode(MissionMode));
+        var missions = ModeCard(modes.Transform, "Missions", "MISSIONS", "Clear every enemy of the level. 75 levels on each map.", 0, () => selection.SelectMode(MissionMode));
         var bomb = ModeCard(modes.Transform, "Bomb Defusal", "BOMB DEFUSAL", "Find the bombs in the desert town and defuse them in time.", 400, () => selection.SelectMode(BombMode));
+        Emblem(missions, ReticleSprites.EnemyBrackets, 0);
         bomb.Interactable = false;
-        var lockIcon = Ui.Picture(bomb.Transform, "Lock", FrontSprites.Lock, Ui.Centre, new Vector2(0, 40), new Vector2(72, 72));
-        Ui.Text(lockIcon.Transform, "Why", "Win 10 missions on Green Hills", Ui.Bottom, new Vector2(0, 40), new Vector2(320, 30), 18, TextAlignment.Center, FrontUi.DimText);
+        var lockIcon = Ui.Picture(bomb.Transform, "Lock", FrontSprites.Lock, Ui.Centre, new Vector2(0, -34), new Vector2(64, 64));
+        Ui.Text(lockIcon.Transform, "Why", "Win 10 missions on Green Hills", Ui.Bottom, new Vector2(0, 34), new Vector2(320, 26), 17, TextAlignment.Center, Ui.Accent);
+        Emblem(tdm, FrontSprites.Avatars[0], -44);
+        Emblem(tdm, FrontSprites.Avatars[1], 44);
         selection.bombDiffuseBtn = bomb;
         FrontUi.Button(modes.Transform, "Back", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(180, 54), selection.BackToMenu);
         FrontUi.OnBack(modes.GameObject, selection.BackToMenu);
@@ -64,6 +67,7 @@ public static class LevelSelectionSceneBuilder
 
         selection.TdmLoading = TdmLoading(world, root.Transform);
         (selection.LoadingDailog, selection.LoadingFiller) = FrontUi.LoadingDialog(world, root.Transform);
+        RoundedCorners.Fix(root);
     }
 
     private static Button ModeCard(Transform parent, string name, string title, string text, float x, Action onClick)
@@ -74,6 +78,9 @@ public static class LevelSelectionSceneBuilder
         Ui.Text(card.Transform, "Text", text, Ui.Bottom, new Vector2(0, -30), new Vector2(300, 90), 20, TextAlignment.Center, FrontUi.DimText);
         return card;
     }
+
+    private static void Emblem(Button card, Sprite picture, float x) =>
+        Ui.Picture(card.Transform, "Emblem", picture, Ui.Centre, new Vector2(x, -30), new Vector2(96, 96));
 
     /// <summary>Children in order: the unlocked look with its highlight, the lock, the number.</summary>
     private static Button LevelButton(Transform grid, int index, Vector2 position, Action onClick)

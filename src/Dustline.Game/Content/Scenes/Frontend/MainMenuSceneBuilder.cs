@@ -60,6 +60,7 @@ public static class MainMenuSceneBuilder
 
         menu.dailyreward = DailyReward(m);
         (menu.LoadingDailog, menu.LoadingFiller) = FrontUi.LoadingDialog(world, root.Transform);
+        RoundedCorners.Fix(root);
     }
 
     private static void ProfileCard(Transform m, ProfileSettings profile, GameObject profileLayer)
