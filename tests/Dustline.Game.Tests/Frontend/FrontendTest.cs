@@ -21,7 +21,8 @@ public abstract class FrontendTest : GameTest
         Host.Step();
     }
 
-    protected GameObject? Named(string name) => Host.FindAll<RectTransform>().FirstOrDefault(r => r.Name == name)?.GameObject;
+    /// <summary>An active object by name.</summary>
+    protected GameObject? Named(string name) => Host.FindAll<Transform>().FirstOrDefault(t => t.Name == name)?.GameObject;
 
     protected int Int(string key) => Host.Prefs.GetInt(key);
 
