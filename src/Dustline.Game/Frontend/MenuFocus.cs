@@ -20,6 +20,9 @@ public sealed class MenuFocus : Behaviour, IUpdatable
     public float ringMargin = 4f;
 
     private readonly List<Selectable> _candidates = [];
+    private readonly List<Selectable> _all = [];
+    private readonly List<MenuBack> _backs = [];
+    private Canvas? _top;
     private Controls? _controls;
     private UIRoot? _ui;
     private bool _fieldWasFocused;
@@ -37,6 +40,10 @@ public sealed class MenuFocus : Behaviour, IUpdatable
     {
         if (_controls is not { } c || _ui is not { } ui)
             return;
+        Gather();
+        // A widget under a dialog keeps no focus: the dialog's own widgets take over.
+        if (Focused is not null && !_candidates.Contains(Focused))
+            Focused = null;
         bool fieldFocused = ui.Input.Focused is not null;
         // The key that ended a text edit belongs to the field, not to the menu.
         bool skip = fieldFocused || _fieldWasFocused;
@@ -99,13 +106,14 @@ public sealed class MenuFocus : Behaviour, IUpdatable
 
     private void GoBack()
     {
-        var top = TopCanvas();
         MenuBack? best = null;
         int bestOrder = int.MinValue;
-        foreach (var back in World.FindObjectsOfType<MenuBack>())
+        _backs.Clear();
+        World.FindObjectsOfType(_backs);
+        foreach (var back in _backs)
         {
             int order = UILayout.CanvasOf(back.GameObject)?.SortOrder ?? 0;
-            if (back.IsActiveAndEnabled && (top is null || order <= top.SortOrder) && order > bestOrder)
+            if (back.IsActiveAndEnabled && (_top is null || order <= _top.SortOrder) && order > bestOrder)
                 (best, bestOrder) = (back, order);
         }
         best?.Back();
@@ -128,7 +136,6 @@ public sealed class MenuFocus : Behaviour, IUpdatable
 
     private void Walk(int by)
     {
-        Gather();
         if (_candidates.Count == 0)
             return;
         int at = Focused is null ? -1 : _candidates.IndexOf(Focused);
@@ -138,7 +145,6 @@ public sealed class MenuFocus : Behaviour, IUpdatable
 
     private void Move(Vector2 direction)
     {
-        Gather();
         if (_candidates.Count == 0)
             return;
         if (Focused is null || !_candidates.Contains(Focused) || direction == Vector2.Zero)
@@ -173,33 +179,26 @@ public sealed class MenuFocus : Behaviour, IUpdatable
     private void Gather()
     {
         _candidates.Clear();
-        var top = TopCanvas();
-        if (top is null)
-            return;
-        foreach (var s in World.FindObjectsOfType<Selectable>())
-            if (s.IsUsable && UILayout.CanvasOf(s.GameObject) == top && s is not Slider { Interactable: false })
-                _candidates.Add(s);
-    }
-
-    private Canvas? TopCanvas()
-    {
-        Canvas? top = null;
-        foreach (var s in World.FindObjectsOfType<Selectable>())
+        _all.Clear();
+        World.FindObjectsOfType(_all);
+        _top = null;
+        foreach (var s in _all)
         {
-            if (!s.IsUsable)
+            if (!s.IsUsable || UILayout.CanvasOf(s.GameObject) is not { } canvas)
                 continue;
-            var canvas = UILayout.CanvasOf(s.GameObject);
-            if (canvas is not null && (top is null || canvas.SortOrder > top.SortOrder))
-                top = canvas;
+            if (_top is null || canvas.SortOrder > _top.SortOrder)
+                _top = canvas;
         }
-        return top;
+        foreach (var s in _all)
+            if (s.IsUsable && UILayout.CanvasOf(s.GameObject) == _top)
+                _candidates.Add(s);
     }
 
     private void PlaceRing()
     {
         if (ring is null)
             return;
-        bool show = Focused is { IsUsable: true };
+        bool show = Focused is not null;
         if (ring.GameObject.ActiveSelf != show)
             ring.GameObject.SetActive(show);
         if (!show)
