@@ -21,6 +21,9 @@ public static class GunSelectionSceneBuilder
     /// <summary>Every gun is scaled to this length, so a pistol and a machine gun fill the stand alike.</summary>
     private const float DisplayLength = 0.95f;
 
+    /// <summary>Small guns are enlarged at most this much, so a pistol does not tower over the stand.</summary>
+    private const float MaxEnlargement = 2.4f;
+
     public static void Build(World world)
     {
         var root = FrontUi.Screen(world, GunSelectionManager.SceneName);
@@ -60,7 +63,7 @@ public static class GunSelectionSceneBuilder
 
         var buy = Ui.Panel(info, "Buy", Ui.Bottom, new Vector2(0, -24), new Vector2(430, 150));
         Ui.Picture(buy.Transform, "Coin", FrontSprites.Coin, Ui.Top, new Vector2(-70, 4), new Vector2(40, 40));
-        manager._price = Ui.Text(buy.Transform, "Price", "0", Ui.Top, new Vector2(30, 0), new Vector2(180, 48), 38, TextAlignment.Left);
+        manager._price = Ui.Text(buy.Transform, "Price", "0", Ui.Top, new Vector2(40, 0), new Vector2(160, 48), 38, TextAlignment.Left);
         FrontUi.Button(buy.Transform, "Buy Gun", "BUY", Ui.Bottom, Vector2.Zero, new Vector2(300, 70), manager.PurchaseGun, primary: true, fontSize: 34);
         manager._buyGun = buy;
         var select = Ui.Panel(info, "Select", Ui.Bottom, new Vector2(0, -24), new Vector2(430, 150));
@@ -94,7 +97,7 @@ public static class GunSelectionSceneBuilder
         var bounds = model.WeaponBounds;
         float length = MathF.Max(bounds.Size.Z, MathF.Max(bounds.Size.X, bounds.Size.Y));
         var holder = world.CreateObject("Holder", pivot.Transform);
-        holder.Transform.LocalScale = Vector3.One * (DisplayLength / length);
+        holder.Transform.LocalScale = Vector3.One * MathF.Min(DisplayLength / length, MaxEnlargement);
         var o = WeaponModelSpawner.Spawn(world, model, holder.Transform, weaponLayer: false, withHands: false);
         o.Transform.LocalPosition = -bounds.Center;
         pivot.SetActive(false);
@@ -139,7 +142,7 @@ public static class GunSelectionSceneBuilder
             var label = thumbnail.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
             label.Place(Ui.Bottom, new Vector2(0, -6), new Vector2(170, 30));
             Ui.Picture(thumbnail.Transform, "Coin", FrontSprites.Coin, Ui.Top, new Vector2(-40, 18), new Vector2(26, 26));
-            Ui.Text(thumbnail.Transform, "Price", Numbers.Text(WeaponCatalog.Gun(gun).price), Ui.Top, new Vector2(20, 14), new Vector2(100, 34), 22, TextAlignment.Left, Ui.Accent);
+            Ui.Text(thumbnail.Transform, "Price", Numbers.Text(WeaponCatalog.Gun(gun).price), Ui.Top, new Vector2(34, 14), new Vector2(100, 34), 22, TextAlignment.Left, Ui.Accent);
             manager.scroll_btns.Add(thumbnail.GameObject);
         }
         FrontUi.OnBack(layer, () => layer.SetActive(false));

@@ -102,7 +102,7 @@ public static class LevelSelectionSceneBuilder
         locked.AddComponent<RectTransform>().Fill();
         // Takes the clicks while the button's own image is off, so a button unlocked earlier stays clickable.
         locked.AddComponent(new Image { Sprite = FrontSprites.Rounded, Color = new Color(0.08f, 0.09f, 0.1f, 0.85f) });
-        Ui.Picture(locked.Transform, "Lock", FrontSprites.Lock, Ui.Centre, new Vector2(0, -8), new Vector2(24, 24), new Color(1f, 1f, 1f, 0.6f));
+        Ui.Picture(locked.Transform, "Lock", FrontSprites.Lock, Ui.TopRight, new Vector2(-3, 3), new Vector2(18, 18), new Color(1f, 1f, 1f, 0.7f));
 
         var number = world.CreateObject("Number", o.Transform);
         number.AddComponent<RectTransform>().Place(Ui.Centre, Vector2.Zero, new Vector2(Cell, Cell) / LabelScale);
