@@ -9,7 +9,8 @@ namespace Dustline.Game.Frontend;
 /// Keyboard and gamepad use of a menu screen: arrows or the stick move the focus to the nearest widget that
 /// way, Tab (Shift+Tab) walks them in order, Enter or A presses the focused one, Escape or B goes back.
 /// Only the top-most canvas that has a usable widget takes part, so a dialog keeps the focus to itself.
-/// Sliders and choice buttons take left and right for their value. A frame is drawn round the focused widget.
+/// Sliders and choice buttons take left and right for their value. A frame is drawn round the focused widget;
+/// when a dialog opens, its first widget takes the focus.
 /// </summary>
 public sealed class MenuFocus : Behaviour, IUpdatable
 {
@@ -42,8 +43,8 @@ public sealed class MenuFocus : Behaviour, IUpdatable
             return;
         Gather();
         // A widget under a dialog keeps no focus: the dialog's own widgets take over.
-        if (Focused is not null && !_candidates.Contains(Focused))
-            Focused = null;
+        if (Focused is null || !_candidates.Contains(Focused))
+            Focused = _candidates.Count > 0 ? _candidates[0] : null;
         bool fieldFocused = ui.Input.Focused is not null;
         // The key that ended a text edit belongs to the field, not to the menu.
         bool skip = fieldFocused || _fieldWasFocused;

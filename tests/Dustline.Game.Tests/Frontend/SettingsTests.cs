@@ -89,7 +89,7 @@ public sealed class SettingsTests : IDisposable
         var device = new HeldKeys();
         host.Services.Controls.Device = device;
         var screen = OpenSettings(host);
-        device.Down.Add(Key.Enter);
+        device.Down.Add(Key.Space);
 
         screen.Rebind("Reload", gamepad: false);
         host.Step(3);

@@ -30,6 +30,7 @@ public static class FrontUi
         var root = world.CreateObject(name);
         root.AddComponent(new AudioSource { Clip = MenuSounds.Click, PlayOnAwake = false });
         root.AddComponent<SettingsApplier>();
+        root.AddComponent<FreePointer>();
         if (music)
         {
             var bg = world.CreateObject("Music", root.Transform);
