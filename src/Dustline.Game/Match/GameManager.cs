@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Brix_Plugin;
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Audio;

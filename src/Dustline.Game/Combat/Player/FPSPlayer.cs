@@ -1,4 +1,7 @@
 using Brix_Plugin;
+using Dustline.Game.Combat.Movement;
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Match;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
@@ -6,7 +9,7 @@ using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Player;
 
 /// <summary>
 /// The player: the single owner of hit points, hunger and thirst (damage, healing, death, the kill camera) and the
