@@ -40,7 +40,8 @@ public sealed partial class GameManager : Behaviour, IUpdatable
     public float[] repeatTime = [];
     public Prefab[] ambianceSounds = [];
     public AudioSource[] Sparrro = [];
-    public static GameManager? instance;
+    /// <summary>The one registered with the world being stepped on this thread.</summary>
+    public static GameManager? instance => World.CurrentService<GameManager>();
     public bool isLevelBased, isTDM, isBombDiffusal;
     public GameObject? activeObjective;
     public GameObject? activePlayer;
@@ -112,7 +113,7 @@ public sealed partial class GameManager : Behaviour, IUpdatable
     protected override void Awake()
     {
         ScheduleAmbience();
-        instance = this;
+        World.Services.Add(this);
         ReadMode();
         TallyPlayerHealth();
         if (Medic_count is not null)
@@ -145,11 +146,7 @@ public sealed partial class GameManager : Behaviour, IUpdatable
         SendStartedEvent();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     public void Update()
     {

@@ -20,7 +20,8 @@ namespace Dustline.Game.Combat.Player;
 [ExecutionOrder(CombatOrder.PlayerFrame)]
 public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable
 {
-    public static FPSPlayer? instance;
+    /// <summary>The one registered with the world being stepped on this thread.</summary>
+    public static FPSPlayer? instance => World.CurrentService<FPSPlayer>();
 
     // Vitals.
     public float hitPoints = 100f;
@@ -179,13 +180,9 @@ public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable
 
     private float Now => Time.Time;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Add(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     protected override void Start()
     {

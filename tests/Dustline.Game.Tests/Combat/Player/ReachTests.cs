@@ -10,6 +10,7 @@ using Dustline.Platform.UI;
 
 namespace Dustline.Game.Tests.Combat.Player;
 
+[Collection(AllocationCollection.Name)]
 public sealed class ReachTests : PlayerTest
 {
     private static readonly Sprite GunSprite = SpriteFactory.Solid("gun", 4, 4, Color.White);
