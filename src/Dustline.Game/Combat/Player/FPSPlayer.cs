@@ -1,4 +1,5 @@
 using Brix_Plugin;
+using Dustline.Game.Combat.Damage;
 using Dustline.Game.Combat.Movement;
 using Dustline.Game.Combat.Npc;
 using Dustline.Game.Combat.Weapons;
@@ -18,7 +19,7 @@ namespace Dustline.Game.Combat.Player;
 /// weapon in the same frame.
 /// </summary>
 [ExecutionOrder(CombatOrder.PlayerFrame)]
-public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable
+public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable, IDamageable
 {
     /// <summary>The one registered with the world being stepped on this thread.</summary>
     public static FPSPlayer? instance => World.CurrentService<FPSPlayer>();
