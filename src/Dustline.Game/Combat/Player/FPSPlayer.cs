@@ -164,7 +164,17 @@ public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable, I
     public bool paused;
     public GameObject[] red_cros_hair = [];
 
-    private static readonly (int A, int B)[] UncollidedLayers = [(11, 12), (12, 12), (8, 2), (8, 13), (8, 12), (8, 11), (8, 10)];
+    /// <summary>Layer pairs that never collide in a match, switched off when the player starts.</summary>
+    private static readonly (int A, int B)[] UncollidedLayers =
+    [
+        (PhysicsLayers.Player, PhysicsLayers.Pickups),
+        (PhysicsLayers.Pickups, PhysicsLayers.Pickups),
+        (PhysicsLayers.Debris, PhysicsLayers.IgnoreRaycast),
+        (PhysicsLayers.Debris, PhysicsLayers.NpcBodyParts),
+        (PhysicsLayers.Debris, PhysicsLayers.Pickups),
+        (PhysicsLayers.Debris, PhysicsLayers.Player),
+        (PhysicsLayers.Debris, PhysicsLayers.Ragdolls),
+    ];
 
     private const float StartFadeSeconds = 1.5f;
 
