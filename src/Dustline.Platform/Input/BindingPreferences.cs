@@ -23,7 +23,7 @@ public static class BindingPreferences
         var text = prefs.GetString(PreferenceKey);
         foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
             if (!TryApply(table, line, log))
-                log.Warning($"Controls: a stored binding line could not be read and was skipped (\"{line}\").");
+                log.Warning($"Controls: a stored binding line could not be read and was skipped ({LogText.Quote(line)}).");
         return table;
     }
 
@@ -68,7 +68,7 @@ public static class BindingPreferences
             if (BindingText.TryParse(token, out var binding))
                 bindings.Add(binding);
             else
-                log.Warning($"Controls: unknown binding \"{token}\" for \"{parts[1]}\" skipped.");
+                log.Warning($"Controls: unknown binding {LogText.Quote(token)} for {LogText.Quote(parts[1])} skipped.");
         }
         switch (parts[0])
         {
