@@ -32,9 +32,11 @@ internal sealed record PreferenceFiles(string Folder)
     public string? MoveAside(DateTime now)
     {
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = Path.Combine(Folder, $"{CorruptPrefix}{stamp}{CorruptSuffix}");
-        for (var n = 2; Exists(target); n++)
-            target = Path.Combine(Folder, $"{CorruptPrefix}{stamp}-{n}{CorruptSuffix}");
+        // Numbered after the highest copy of this second, so the newest sorts last even when older ones were pruned.
+        int n = CorruptCopies().Where(c => c.Stamp == stamp).Select(c => c.Number).DefaultIfEmpty(0).Max() + 1;
+        var target = CorruptName(stamp, n);
+        while (Exists(target))
+            target = CorruptName(stamp, ++n);
 
         var moved = false;
         foreach (var suffix in Suffixes)
@@ -51,19 +53,27 @@ internal sealed record PreferenceFiles(string Folder)
     public void PruneCorruptCopies()
     {
         var copies =
-            from file in Directory.EnumerateFiles(Folder, CorruptPrefix + "*" + CorruptSuffix)
-            let order = CorruptOrder(Path.GetFileName(file))
-            where order is not null
-            orderby order.Value.Stamp descending, order.Value.Number descending
-            select file;
-        foreach (var copy in copies.Skip(KeptCorruptCopies).ToList())
-            Delete(copy);
+            from copy in CorruptCopies()
+            orderby copy.Stamp descending, copy.Number descending
+            select copy.File;
+        foreach (var file in copies.Skip(KeptCorruptCopies).ToList())
+            Delete(file);
     }
 
     public static void Delete(string database)
     {
         foreach (var suffix in Suffixes)
             File.Delete(database + suffix);
+    }
+
+    private string CorruptName(string stamp, int n) =>
+        Path.Combine(Folder, n == 1 ? $"{CorruptPrefix}{stamp}{CorruptSuffix}" : $"{CorruptPrefix}{stamp}-{n}{CorruptSuffix}");
+
+    private IEnumerable<(string Stamp, int Number, string File)> CorruptCopies()
+    {
+        foreach (var file in Directory.EnumerateFiles(Folder, CorruptPrefix + "*" + CorruptSuffix))
+            if (CorruptOrder(Path.GetFileName(file)) is var (stamp, number))
+                yield return (stamp, number, file);
     }
 
     /// <summary>The time stamp and counter of a name <see cref="MoveAside"/> made; null for any other name, which is left alone.</summary>

@@ -23,9 +23,8 @@ internal static class PreferenceRow
             (string s, DBNull) => $"holds the text {LogText.Quote(s)} where a number belongs",
             (byte[] bytes, DBNull) => $"holds {bytes.Length} bytes of binary data",
             (DBNull, byte[] bytes) => $"holds {bytes.Length} bytes of binary data",
-            (DBNull, DBNull) => "holds no value",
-            (DBNull, _) => "holds a number where a text belongs",
-            _ => "holds both a number and a text",
+            // Rows with both columns set or neither fail the table's check and are handled as damage.
+            _ => "holds no usable value",
         };
         if (problem is not null)
             return PreferenceValue.Unreadable;
