@@ -3,6 +3,7 @@ using Dustline.Game;
 using Dustline.Game.Content.Demo;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Hosting;
+using Microsoft.Data.Sqlite;
 
 namespace Dustline;
 
@@ -33,8 +34,9 @@ public static class Launcher
         {
             host = GameBoot.Create(new GameHostOptions(options.DataDir, options.Seed), options.Headless ? null : HostEnvironment.Desktop());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
+            // The preference store recovers from damage of its own; a service table it cannot read ends up here.
             return Refuse($"Dustline cannot use the data folder '{options.DataDir}': {e.Message}");
         }
         using (host)

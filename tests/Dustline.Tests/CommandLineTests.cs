@@ -91,6 +91,30 @@ public sealed class CommandLineTests : IDisposable
             Assert.Contains(scene, errors.ToString());
     }
 
+    public enum DataFolderTrouble { AFileInItsPlace, AForeignServiceTable }
+
+    [Theory]
+    [InlineData(DataFolderTrouble.AFileInItsPlace)]
+    [InlineData(DataFolderTrouble.AForeignServiceTable)]
+    public void A_data_folder_that_cannot_be_used_is_refused_with_one_line(DataFolderTrouble trouble)
+    {
+        if (trouble == DataFolderTrouble.AFileInItsPlace)
+        {
+            File.WriteAllText(Data, "");
+        }
+        else
+        {
+            Assert.Equal(0, Run("--headless", "--frames", "1", "--data-dir", Data));
+            Sql("DROP TABLE notifications; CREATE TABLE notifications (x)");
+        }
+        var errors = new StringWriter();
+
+        int code = CommandLine.Run(["--headless", "--frames", "1", "--data-dir", Data], options => Launcher.Run(options, errors), errors);
+
+        Assert.Equal(Launcher.RefusedExitCode, code);
+        Assert.StartsWith($"Dustline cannot use the data folder '{Data}'", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
     public static TheoryData<string[], Func<LaunchOptions, object?>, object?> Accepted => new()
     {
         { ["--frames", "5184000"], o => o.Frames, 5_184_000 },
@@ -131,13 +155,7 @@ public sealed class CommandLineTests : IDisposable
     public void A_store_holding_a_value_beyond_32_bits_starts_plays_600_headless_frames_and_exits_0(string row, string key, string[] scene)
     {
         Assert.Equal(0, Run("--headless", "--frames", "1", "--data-dir", Data));
-        using (var connection = new SqliteConnection($"Data Source={Path.Combine(Data, "prefs.db")};Pooling=False"))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = $"INSERT OR REPLACE INTO prefs VALUES {row}";
-            command.ExecuteNonQuery();
-        }
+        Sql($"INSERT OR REPLACE INTO prefs VALUES {row}");
         var report = Path.Combine(_dir, "r.json");
 
         Assert.Equal(0, Run(["--headless", "--frames", "600", "--data-dir", Data, "--report", report, .. scene]));
@@ -157,6 +175,16 @@ public sealed class CommandLineTests : IDisposable
     }
 
     private string Data => Path.Combine(_dir, "data");
+
+    /// <summary>Changes the saved data behind the game's back, as another tool could.</summary>
+    private void Sql(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(Data, "prefs.db")};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
 
     private string Place(string text) => text.Replace("{dir}", _dir).Replace("{file}", Path.Combine(_dir, "file"));
 
