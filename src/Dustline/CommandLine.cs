@@ -12,8 +12,8 @@ public static class CommandLine
     /// <summary>The longest run asked for in frames: a day of 60 frames a second.</summary>
     public const int MaxFrames = (int)MaxSeconds * 60;
 
-    /// <summary>The highest level index the selection options accept; levels grow harder up to about here.</summary>
-    public const int MaxLevel = 99;
+    /// <summary>The highest level index: each map has 75 levels.</summary>
+    public const int MaxLevel = 74;
 
     public static readonly (int Value, string Meaning)[] Modes = [(0, "team deathmatch"), (2, "missions"), (3, "bomb defusal")];
     public static readonly (int Value, string Meaning)[] Maps = [(0, "first map"), (1, "second map")];
