@@ -1,4 +1,5 @@
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Movement;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;

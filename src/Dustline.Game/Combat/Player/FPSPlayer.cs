@@ -1,4 +1,8 @@
 using Brix_Plugin;
+using Dustline.Game.Combat.Damage;
+using Dustline.Game.Combat.Movement;
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Match;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
@@ -6,7 +10,7 @@ using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Player;
 
 /// <summary>
 /// The player: the single owner of hit points, hunger and thirst (damage, healing, death, the kill camera) and the
@@ -15,9 +19,10 @@ namespace Dustline.Game.Combat;
 /// weapon in the same frame.
 /// </summary>
 [ExecutionOrder(CombatOrder.PlayerFrame)]
-public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable
+public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable, IDamageable
 {
-    public static FPSPlayer? instance;
+    /// <summary>The one registered with the world being stepped on this thread.</summary>
+    public static FPSPlayer? instance => World.CurrentService<FPSPlayer>();
 
     // Vitals.
     public float hitPoints = 100f;
@@ -159,7 +164,17 @@ public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable
     public bool paused;
     public GameObject[] red_cros_hair = [];
 
-    private static readonly (int A, int B)[] UncollidedLayers = [(11, 12), (12, 12), (8, 2), (8, 13), (8, 12), (8, 11), (8, 10)];
+    /// <summary>Layer pairs that never collide in a match, switched off when the player starts.</summary>
+    private static readonly (int A, int B)[] UncollidedLayers =
+    [
+        (PhysicsLayers.Player, PhysicsLayers.Pickups),
+        (PhysicsLayers.Pickups, PhysicsLayers.Pickups),
+        (PhysicsLayers.Debris, PhysicsLayers.IgnoreRaycast),
+        (PhysicsLayers.Debris, PhysicsLayers.NpcBodyParts),
+        (PhysicsLayers.Debris, PhysicsLayers.Pickups),
+        (PhysicsLayers.Debris, PhysicsLayers.Player),
+        (PhysicsLayers.Debris, PhysicsLayers.Ragdolls),
+    ];
 
     private const float StartFadeSeconds = 1.5f;
 
@@ -176,13 +191,9 @@ public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable
 
     private float Now => Time.Time;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Add(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     protected override void Start()
     {

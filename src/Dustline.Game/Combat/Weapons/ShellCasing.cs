@@ -1,8 +1,9 @@
 using System.Numerics;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>
 /// A pooled spent casing: thrown out of the ejection port to the right and up, tumbling, it falls to the floor found
@@ -13,7 +14,7 @@ public sealed class ShellCasing : Behaviour, IUpdatable, IPoolable
 {
     private const float Gravity = 9.81f;
 
-    public LayerMask floorMask = LayerMask.Of(0, 1);
+    public LayerMask floorMask = LayerMask.Of(PhysicsLayers.Default, PhysicsLayers.WorldProps);
 
     private Vector3 _velocity;
     private Vector3 _spin;

@@ -1,6 +1,7 @@
 using Dustline.Game.Frontend;
 using System.Numerics;
 using Dustline.Game.Combat;
+using Dustline.Game.Combat.Npc;
 using Dustline.Game.Content.Hud;
 using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Scenes.Player;
