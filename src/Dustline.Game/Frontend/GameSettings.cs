@@ -28,7 +28,7 @@ public static class GameSettings
     public static readonly NumberSetting RenderScale = new("RenderScale", "Render scale", 50, 100, 100, 10, "%");
 
     /// <summary>The window sizes offered, smallest first.</summary>
-    public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
+    public static readonly WindowSize[] WindowSizes = [new(1280, 720), new(1600, 900), new(1920, 1080), new(2560, 1440)];
 
     public static SoldierDifficulty Difficulty(PreferenceStore prefs)
     {
@@ -43,9 +43,9 @@ public static class GameSettings
     public static bool Fullscreen(PreferenceStore prefs) => prefs.GetInt(FullscreenKey) == 1;
 
     /// <summary>The chosen window size, or none while the window keeps the size it was opened with.</summary>
-    public static (int Width, int Height)? WindowSize(PreferenceStore prefs)
+    public static WindowSize? ChosenWindowSize(PreferenceStore prefs)
     {
         int w = prefs.GetInt(WindowWidthKey), h = prefs.GetInt(WindowHeightKey);
-        return w > 0 && h > 0 ? (w, h) : null;
+        return w > 0 && h > 0 ? new WindowSize(w, h) : null;
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Brix_Plugin;
-using Dustline.Game.Content.Scenes;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.Services;
@@ -65,7 +64,7 @@ public sealed class LevelSelection : Behaviour, IFixedUpdatable
         switch (mode)
         {
             case 4:
-                StartSequence(Loading(GameplayScenes.Turkeylow));
+                StartSequence(Loading(SceneNames.Turkeylow));
                 break;
             case 0:
                 TdmLoading?.SetActive(true);
@@ -114,8 +113,8 @@ public sealed class LevelSelection : Behaviour, IFixedUpdatable
         selectedTemp = levelNo;
         Prefs.SetInt(SavedProgress.SelectedLevelID, levelNo);
         Prefs.SetInt(SavedProgress.CurrentLevel, levelNo);
-        string? scene = tempMode == 3 || selectedMapTemp == 1 ? GameplayScenes.SandEnv
-            : selectedMapTemp == 0 ? GameplayScenes.Turkeylow
+        string? scene = tempMode == 3 || selectedMapTemp == 1 ? SceneNames.SandEnv
+            : selectedMapTemp == 0 ? SceneNames.Turkeylow
             : null;
         if (scene is not null)
             StartSequence(Loading(scene));

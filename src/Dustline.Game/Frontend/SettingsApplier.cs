@@ -30,7 +30,7 @@ public sealed class SettingsApplier : Behaviour
         if (world.Services.Find<DisplaySettings>() is { } display)
         {
             // Until the player picks a window, it stays as the command line opened it.
-            var size = GameSettings.WindowSize(prefs);
+            var size = GameSettings.ChosenWindowSize(prefs);
             if (size is not null || prefs.HasKey(GameSettings.FullscreenKey))
                 display.RequestWindow(size?.Width ?? display.Width, size?.Height ?? display.Height, GameSettings.Fullscreen(prefs));
             display.RequestRenderScale(GameSettings.RenderScale.Read(prefs) / 100f);

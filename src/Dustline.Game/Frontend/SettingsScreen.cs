@@ -1,4 +1,3 @@
-using Dustline.Game.Content.Hud;
 using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.Storage;
@@ -15,6 +14,9 @@ public sealed class SettingsScreen : Behaviour
     public static readonly string[] DifficultyNames = ["EASY", "NORMAL", "HARD"];
 
     private static readonly Color TabOff = new(0f, 0f, 0f, 0.4f);
+
+    /// <summary>The open tab's mark, in the accent of the match display.</summary>
+    private static readonly Color TabOn = Color.FromHex(0xE8B64C);
 
     public readonly List<(NumberSetting Setting, Slider Slider, Label Value)> numbers = [];
     public Toggle? invertY, fullscreen;
@@ -62,7 +64,7 @@ public sealed class SettingsScreen : Behaviour
         for (int i = 0; i < pages.Count; i++)
             pages[i].SetActive(i == index);
         for (int i = 0; i < tabIndicators.Count; i++)
-            tabIndicators[i].Color = i == index ? Ui.Accent : TabOff;
+            tabIndicators[i].Color = i == index ? TabOn : TabOff;
         rebinder?.Cancel();
     }
 
@@ -127,7 +129,7 @@ public sealed class SettingsScreen : Behaviour
         SetToggle(fullscreen, fullscreenLabel, GameSettings.Fullscreen(prefs));
         if (windowSize is not null)
         {
-            var size = GameSettings.WindowSize(prefs);
+            var size = GameSettings.ChosenWindowSize(prefs);
             int at = size is { } s ? Array.IndexOf(GameSettings.WindowSizes, s) : -1;
             windowSize.options = [.. GameSettings.WindowSizes.Select(static s => $"{s.Width} x {s.Height}")];
             windowSize.Set(at < 0 ? 0 : at);
