@@ -1,6 +1,7 @@
 namespace Dustline.Smoke.Tests;
 
 /// <summary>A player's first session in a window, by real key presses and clicks: consent, menus, a match and back.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class FrontEndWalkSmokeTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);

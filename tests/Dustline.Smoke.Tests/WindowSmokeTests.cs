@@ -2,6 +2,7 @@ using System.Text.Json;
 
 namespace Dustline.Smoke.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
