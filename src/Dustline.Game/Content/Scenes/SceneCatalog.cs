@@ -22,6 +22,7 @@ public static class SceneCatalog
         scenes.Register(GameplayScenes.Turkeylow, GameplayScenes.BuildTurkeylow);
         scenes.Register(GameplayScenes.SandEnv, GameplayScenes.BuildSandEnv);
         scenes.Register(WeaponRangeScene.Name, WeaponRangeScene.Build);
+        scenes.Register(RewardPreviewScene.Name, RewardPreviewScene.Build);
         scenes.Register(ArenaScene.Name, ArenaScene.Build);
     }
 }
