@@ -40,6 +40,14 @@ public sealed class UIManager : Behaviour
             instance = null;
     }
 
+    /// <summary>Mutes every registered scene sound.</summary>
+    public void StopAllAudios()
+    {
+        foreach (var source in stopAudios)
+            if (source is not null)
+                source.Mute = true;
+    }
+
     private void SetPointerCaptured(bool captured)
     {
         if (World.Services.Find<CursorLock>() is { } cursor)
