@@ -34,11 +34,17 @@ public static class CommandLine
         var height = Positive(new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720, HelpName = "H" });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen." };
         var mute = new Option<bool>("--mute") { Description = "Play no sound." };
+        var soldiers = new Option<int>("--soldiers") { Description = "In a gameplay scene, place N soldiers by hand: an enemy on the crosshair and a friend 5 m ahead, a pair 50 m ahead, the rest at the teams' spawn positions.", HelpName = "N" };
+        soldiers.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0)
+                r.AddError("--soldiers expects a number of soldiers, 0 or more.");
+        });
         var tour = new Option<bool>("--tour") { Description = "Play a scripted tour of the player's controls in a gameplay scene (for demonstrations and screenshots)." };
 
         var root = new RootCommand("Dustline: a first-person shooter against computer-controlled soldiers.")
         {
-            headless, frames, seconds, scene, mode, map, level, seed, dataDir, report, screenshot, width, height, fullscreen, mute, tour,
+            headless, frames, seconds, scene, mode, map, level, seed, dataDir, report, screenshot, width, height, fullscreen, mute, tour, soldiers,
         };
         root.SetAction(result => run(new LaunchOptions
         {
@@ -58,6 +64,7 @@ public static class CommandLine
             Fullscreen = result.GetValue(fullscreen),
             Mute = result.GetValue(mute),
             Tour = result.GetValue(tour),
+            Soldiers = result.GetValue(soldiers),
         }));
         return root;
     }

@@ -22,6 +22,8 @@ public sealed partial class GameManager
     /// <summary>The first three kills' badge texts; later kills show only the second badge.</summary>
     public static readonly string[] KillBadgeTexts = ["IST\nKIll", "2ND\nKIll", "3RD\nKIll"];
 
+    private bool tdmDecided;
+
     /// <summary>An enemy soldier died in a team deathmatch, whoever killed it.</summary>
     public void AddPlayerPoints()
     {
@@ -65,6 +67,9 @@ public sealed partial class GameManager
     /// <summary>The player's team is tested first; every change adds one kill to one team, so the first to 30 decides.</summary>
     public void CheckTDMScore()
     {
+        // A kill landing after the result (a falling body, a late blast) must not pay the reward twice.
+        if (tdmDecided)
+            return;
         if (teamAcount >= KillsToWin)
         {
             TDMWin();
@@ -81,6 +86,7 @@ public sealed partial class GameManager
 
     public void TDMWin()
     {
+        tdmDecided = true;
         UIManager.instance?.StopAllAudios();
         reward = playerPoints + HeadshotBonus * headshots + WinBonus;
         Show(rewardTextTDMWin, reward);
@@ -95,6 +101,7 @@ public sealed partial class GameManager
 
     public void TDMLose()
     {
+        tdmDecided = true;
         UIManager.instance?.StopAllAudios();
         reward = playerPoints + HeadshotBonus * headshots;
         Show(rewardTextTDMLose, reward);

@@ -48,8 +48,8 @@ public sealed class SoldierAnimation : Behaviour, IUpdatable
     private const int PoseCount = 12;
 
     // The gun's place on the chest: carried low across the body, or at the shoulder.
-    private static readonly Vector3 CarriedAt = new(0.06f, 0.12f, -0.3f);
-    private static readonly Vector3 AimedAt = new(0.12f, 0.36f, -0.34f);
+    private static readonly Vector3 CarriedAt = new(0.1f, 0.17f, -0.34f);
+    private static readonly Vector3 AimedAt = new(0.14f, 0.44f, -0.42f);
 
     private float _aim;
     private float _aimBlend;
@@ -105,16 +105,16 @@ public sealed class SoldierAnimation : Behaviour, IUpdatable
         // A standing soldier looks about now and then.
         float look = state == Idle && !reloading ? 28f * MathF.Sin(_lookTime * 0.35f) * MathF.Max(0f, MathF.Sin(_lookTime * 0.13f)) : 0f;
         _target[2] = new Vector3(reloading ? -25f : -lean * 0.6f, look + (aiming ? 6f : 0f), 0f);
-        // The gun is carried across the body, raised to the shoulder when shooting.
-        _target[3] = aiming ? new Vector3(78f, -30f, -12f) : new Vector3(reloading ? 35f : 48f, -28f, -14f);
-        _target[4] = aiming ? new Vector3(38f, 0f, 0f) : new Vector3(reloading ? 100f : 72f, 0f, 0f);
-        _target[5] = aiming ? new Vector3(70f + RecoilDegrees * _recoil, 10f, 18f) : new Vector3(38f, 8f, 10f);
-        _target[6] = aiming ? new Vector3(50f, 0f, 0f) : new Vector3(62f, 0f, 0f);
+        // The gun is carried low across the body, raised to the shoulder when shooting.
+        _target[3] = aiming ? new Vector3(80f, -38f, 0f) : new Vector3(reloading ? 10f : 28f, -34f, 0f);
+        _target[4] = aiming ? new Vector3(28f, 0f, 0f) : new Vector3(reloading ? 110f : 70f, 0f, 0f);
+        _target[5] = aiming ? new Vector3(75f + RecoilDegrees * _recoil, 14f, 0f) : new Vector3(18f, 16f, 0f);
+        _target[6] = aiming ? new Vector3(22f, 0f, 0f) : new Vector3(68f, 0f, 0f);
         _target[7] = new Vector3(swing * s, 0f, 0f);
         _target[8] = new Vector3(-swing * 1.1f * MathF.Max(0f, -c), 0f, 0f);
         _target[9] = new Vector3(-swing * s, 0f, 0f);
         _target[10] = new Vector3(-swing * 1.1f * MathF.Max(0f, c), 0f, 0f);
-        _target[11] = aiming ? new Vector3(RecoilDegrees * _recoil, 0f, 0f) : new Vector3(reloading ? -35f : -18f, 35f, 20f);
+        _target[11] = aiming ? new Vector3(RecoilDegrees * _recoil, 0f, 0f) : new Vector3(reloading ? -30f : -8f, 22f, 0f);
         _aim = aiming ? 1f : 0f;
     }
 

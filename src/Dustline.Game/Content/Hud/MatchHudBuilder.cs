@@ -43,7 +43,7 @@ public static class MatchHudBuilder
         var enemyPoints = Ui.Text(tdm.Transform, "Enemy Points", "0", Ui.TopRight, new Vector2(-20, 6), new Vector2(90, 36), 34, TextAlignment.Right, Danger);
         var teamA = Ui.Text(tdm.Transform, "Team A Kills", "0", Ui.BottomLeft, new Vector2(20, -4), new Vector2(120, 20), 16, TextAlignment.Left);
         var teamB = Ui.Text(tdm.Transform, "Team B Kills", "0", Ui.BottomRight, new Vector2(-20, -4), new Vector2(120, 20), 16, TextAlignment.Right);
-        var streak = Ui.Text(tdm.Transform, "Kill Streak", "", Ui.Bottom, new Vector2(0, -4), new Vector2(160, 20), 16, TextAlignment.Center, Ui.Accent);
+        var (streak, _) = ScoringHudBuilder.Build(root);
         tdm.SetActive(false);
 
         // Full screen, so the crosshair and the hit marker inside it can be placed by screen fractions.

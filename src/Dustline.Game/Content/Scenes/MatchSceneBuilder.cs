@@ -39,10 +39,11 @@ internal static class MatchSceneBuilder
 
         var tdmData = world.CreateObject("TDM Data");
         var friends = Spawner(world, tdmData.Transform, "Friendly Spawner", layout.FriendlySpawnPositions, layout.FriendlyWaypoints);
+        friends.isFriendSpawner = true;
         var enemies = Spawner(world, tdmData.Transform, "Enemy Spawner", layout.EnemySpawnPositions, layout.EnemyWaypoints);
         tdmData.SetActive(false);
         var tdmSpawns = MarkedPoints.Holder(world, "TDM Player Spawns", layout.TeamDeathmatchPlayerSpawns);
-        world.CreateObject("NPC Manager");
+        world.CreateObject("NPC Manager").AddComponent<NPCRegistry>();
 
         var solo = world.CreateObject("Solo Mode");
         solo.AddComponent<SoloModeHandlerScript>();
