@@ -60,8 +60,14 @@ public static class SoldierPlacement
     /// <summary>A soldier standing on whatever ground lies under <paramref name="at"/>, joined to the scene's registry.</summary>
     public static GameObject Place(World world, SoldierSide side, Vector3 at, Quaternion facing)
     {
-        var soldier = SoldierBuilder.Build(world, side);
-        soldier.Transform.SetPositionAndRotation(OnGround(world, at), facing);
+        var ground = OnGround(world, at);
+        GameObject soldier;
+        // Built whole before any of its parts wakes, so the behaviour finds every collider.
+        using (world.BeginBuild())
+        {
+            soldier = SoldierBuilder.Build(world, side);
+            soldier.Transform.SetPositionAndRotation(ground, facing);
+        }
         if (soldier.GetComponent<AI>() is { } ai && world.FindObjectOfType<NPCRegistry>() is { } registry)
         {
             ai.NPCRegistryComponent = registry;
