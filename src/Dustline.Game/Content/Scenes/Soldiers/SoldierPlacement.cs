@@ -57,7 +57,10 @@ public static class SoldierPlacement
         return Place(world, side, at, Rotations.LookRotation(-forward, Vector3.UnitY));
     }
 
-    /// <summary>A soldier standing on whatever ground lies under <paramref name="at"/>, joined to the scene's registry.</summary>
+    /// <summary>
+    /// A soldier standing on whatever ground lies under <paramref name="at"/>, joined to the scene's registry. While a
+    /// scene is being built its colliders are not in the physics world yet, so the point is taken as given.
+    /// </summary>
     public static GameObject Place(World world, SoldierSide side, Vector3 at, Quaternion facing)
     {
         var ground = OnGround(world, at);
