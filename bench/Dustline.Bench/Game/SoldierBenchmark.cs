@@ -69,6 +69,36 @@ public class SoldierDeathBenchmark
         _host.Step(2);
     }
 
+    [IterationSetup(Target = nameof(KillShot))]
+    public void PlaceOnly() => PlaceVictim();
+
+    [IterationSetup(Target = nameof(DeathFrame))]
+    public void ShootOnly()
+    {
+        PlaceVictim();
+        KillShot();
+    }
+
+    [IterationSetup(Target = nameof(ReleaseFrame))]
+    public void ShootAndStep()
+    {
+        ShootOnly();
+        _host.Step();
+    }
+
+    [Benchmark]
+    public void KillShot()
+    {
+        var chest = _victim!.Transform.Find("Hips")!.Find("Chest")!.GetComponent<LocationDamage>()!;
+        chest.ApplyDamage(500f, -Vector3.UnitZ, chest.Transform.Position + Vector3.UnitZ * 8f, null, isPlayer: true, isExplosion: false);
+    }
+
+    [Benchmark]
+    public void DeathFrame() => _host.Step();
+
+    [Benchmark]
+    public void ReleaseFrame() => _host.Step();
+
     [IterationSetup(Target = nameof(FallingFrame))]
     public void KillVictim()
     {
