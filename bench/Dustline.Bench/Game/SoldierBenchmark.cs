@@ -1,11 +1,14 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brix_Plugin;
-using Dustline.Game;
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Combat;
-using Dustline.Game.Content.Scenes;
 using Dustline.Game.Content.Scenes.Soldiers;
+using Dustline.Game.Content.Scenes;
 using Dustline.Game.Frontend;
+using Dustline.Game;
 using Dustline.Platform.Core;
 using Dustline.Platform.Hosting;
 

@@ -1,4 +1,10 @@
 using System.Globalization;
+using Dustline.Game.Combat.Damage;
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
+using Dustline.Game.Combat;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Core;
 using Dustline.Platform.Services;
@@ -212,7 +218,7 @@ public sealed partial class GameManager
     private void Own(int index)
     {
         var order = playerWeapons!.weaponOrder;
-        if (index >= 0 && index < order.Length && order[index]?.GetComponent<Combat.WeaponBehavior>() is { } weapon)
+        if (index >= 0 && index < order.Length && order[index]?.GetComponent<WeaponBehavior>() is { } weapon)
             weapon.haveWeapon = true;
     }
 

@@ -1,7 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Brix_Plugin;
-using Dustline.Game.Content;
+using Dustline.Game.Combat.Damage;
+using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
+using Dustline.Game.Combat;
 using Dustline.Game.Match;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;

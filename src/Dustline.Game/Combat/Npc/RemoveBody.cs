@@ -1,6 +1,11 @@
+using Dustline.Game.Combat.Damage;
+using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
+using Dustline.Game.Combat;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Npc;
 
 /// <summary>Removes a dead body <see cref="bodyStayTime"/> seconds after it was switched on, keeping a pickup parented to it.</summary>
 public sealed class RemoveBody : Behaviour, IFixedUpdatable

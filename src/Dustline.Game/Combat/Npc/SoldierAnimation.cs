@@ -1,8 +1,13 @@
 using System.Numerics;
+using Dustline.Game.Combat.Damage;
+using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
+using Dustline.Game.Combat;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Npc;
 
 /// <summary>
 /// Poses a soldier's limbs from its animator's parameters, so behaviour code only sets them: "AnimState" 0 idle,

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Combat;
-using Dustline.Game.Content.Scenes;
 using Dustline.Game.Content.Scenes.Soldiers;
+using Dustline.Game.Content.Scenes;
 using Dustline.Game.Match;
 using Dustline.Platform.Physics;
 
@@ -19,7 +22,7 @@ public sealed class RagdollTests : SoldierTest
         Assert.All(enemy.bodies, b => Assert.True(b.IsKinematic));
         var zones = enemy.GameObject.GetComponentsInChildren<LocationDamage>();
         Assert.Equal(11, zones.Length);
-        Assert.All(zones, z => Assert.Equal(Dustline.Game.Content.PhysicsLayers.NpcBodyParts, z.GameObject.Layer));
+        Assert.All(zones, z => Assert.Equal(PhysicsLayers.NpcBodyParts, z.GameObject.Layer));
         Assert.Equal(["Head"], zones.Where(z => z.headShot is not null).Select(z => z.Name));
         Assert.True(zones.Single(z => z.Name == "Head").damageMultiplier > zones.Single(z => z.Name == "Chest").damageMultiplier);
     }
