@@ -32,12 +32,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal((3, 1, 4), (store.GetInt("SelectedModeIs"), store.GetInt("CurrentMap"), store.GetInt("CurrentLevel")));
     }
 
+    [Fact]
+    public void The_soldier_drill_places_its_soldiers_and_lands_its_headshot_in_a_headless_match()
+    {
+        var report = Path.Combine(_dir, "r.json");
+        Assert.Equal(0, Run("--headless", "--scene", "Turkeylow", "--mode", "0", "--soldiers", "21", "--seconds", "7", "--report", report, "--data-dir", _dir));
+        using var store = Platform.Storage.PreferenceStore.Open(_dir, new Platform.Core.Log());
+        Assert.Equal((1, 1), (store.GetInt("TotalKills"), store.GetInt("TotalHeadshots")));
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
     [InlineData("--seconds", "-1")]
     [InlineData("--screenshot", "nocolon")]
     [InlineData("--mode", "-2")]
+    [InlineData("--soldiers", "-1")]
     [InlineData("--bogus")]
     public void Bad_options_fail_with_a_message_and_a_non_zero_code(params string[] args)
     {
