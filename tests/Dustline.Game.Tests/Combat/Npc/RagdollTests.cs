@@ -98,4 +98,40 @@ public sealed class RagdollTests : SoldierTest
         }
         Assert.Equal(0, Host.World.ErrorCount);
     }
+
+    [Fact]
+    public void A_soldier_without_a_ragdoll_is_replaced_by_a_corpse_in_its_pose_that_its_remover_takes_away()
+    {
+        Load(Mission);
+        var corpse = new Platform.Core.Prefab("Corpse", w =>
+        {
+            var root = w.CreateObject("Corpse");
+            root.AddComponent<RemoveBody>();
+            var chest = w.CreateObject("Chest", root.Transform);
+            chest.AddComponent(new BoxCollider { Size = new Vector3(0.4f, 0.5f, 0.25f) });
+            chest.AddComponent(new Rigidbody { Mass = 20f });
+            return root;
+        });
+        var npc = Host.World.CreateObject("Lone Guard");
+        npc.Transform.Position = Player.Transform.Position + new Vector3(0f, 0.5f, -6f);
+        var ai = npc.AddComponent<AI>();
+        var damage = npc.AddComponent(new CharacterDamage { isEnemy = true, deadReplacement = corpse, removeBody = true, bodyStayTime = 3f });
+        var chestPart = Host.World.CreateObject("Chest", npc.Transform);
+        chestPart.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        chestPart.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        var zone = chestPart.AddComponent(new LocationDamage { AIComponent = ai });
+        Host.Step();
+
+        PlayerShot(zone, 500f);
+        Host.Step();
+
+        Assert.True(npc.IsDestroyed);
+        var dead = damage.dead!;
+        // One frame of the chest's push has passed since the pose was copied.
+        Assert.True(Vector3.Distance(chestPart.Transform.Position, dead.Find("Chest")!.Position) < 0.05f);
+        Assert.True(Quaternion.Dot(chestPart.Transform.Rotation, dead.Find("Chest")!.Rotation) > 0.99f);
+        Assert.Equal(1, Host.Prefs.GetInt(Frontend.SavedProgress.TotalKills));
+        Host.StepSeconds(3.5);
+        Assert.True(dead.IsDestroyed);
+    }
 }
