@@ -1,10 +1,5 @@
 using System.Globalization;
-using Dustline.Game.Combat.Damage;
-using Dustline.Game.Combat.Npc;
-using Dustline.Game.Combat.Pickups;
-using Dustline.Game.Combat.Player;
 using Dustline.Game.Combat.Weapons;
-using Dustline.Game.Combat;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Core;
 using Dustline.Platform.Services;

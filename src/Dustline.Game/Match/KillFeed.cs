@@ -1,9 +1,4 @@
-using Dustline.Game.Combat.Damage;
 using Dustline.Game.Combat.Npc;
-using Dustline.Game.Combat.Pickups;
-using Dustline.Game.Combat.Player;
-using Dustline.Game.Combat.Weapons;
-using Dustline.Game.Combat;
 using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;

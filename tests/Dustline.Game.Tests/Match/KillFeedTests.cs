@@ -1,7 +1,3 @@
-using Dustline.Game.Combat.Npc;
-using Dustline.Game.Combat.Pickups;
-using Dustline.Game.Combat.Player;
-using Dustline.Game.Combat;
 using Dustline.Game.Content.Scenes.Soldiers;
 using Dustline.Game.Match;
 using Dustline.Game.Tests.Combat.Npc;

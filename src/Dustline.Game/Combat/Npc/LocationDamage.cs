@@ -1,9 +1,6 @@
 using System.Numerics;
 using Dustline.Game.Combat.Damage;
-using Dustline.Game.Combat.Pickups;
 using Dustline.Game.Combat.Player;
-using Dustline.Game.Combat.Weapons;
-using Dustline.Game.Combat;
 using Dustline.Game.Match;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;

@@ -1,8 +1,3 @@
-using Dustline.Game.Combat.Damage;
-using Dustline.Game.Combat.Pickups;
-using Dustline.Game.Combat.Player;
-using Dustline.Game.Combat.Weapons;
-using Dustline.Game.Combat;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Dustline.Game.Combat.Npc;
 using Dustline.Game.Combat.Pickups;
-using Dustline.Game.Combat.Player;
 using Dustline.Game.Combat;
 using Dustline.Game.Content.Scenes.Soldiers;
 using Dustline.Game.Content.Scenes;
-using Dustline.Game.Match;
 using Dustline.Platform.Physics;
 
 namespace Dustline.Game.Tests.Combat.Npc;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Brix_Plugin;
 using Dustline.Game.Combat.Npc;
-using Dustline.Game.Combat.Pickups;
 using Dustline.Game.Combat.Player;
-using Dustline.Game.Combat;
 using Dustline.Game.Content.Scenes.Soldiers;
 using Dustline.Game.Content.Scenes;
 using Dustline.Game.Frontend;

@@ -1,10 +1,6 @@
 using System.Numerics;
-using Dustline.Game.Combat.Damage;
-using Dustline.Game.Combat.Npc;
 using Dustline.Game.Combat.Pickups;
 using Dustline.Game.Combat.Player;
-using Dustline.Game.Combat.Weapons;
-using Dustline.Game.Combat;
 using Dustline.Game.Content.Models.Weapons;
 using Dustline.Game.Content.Tuning;
 using Dustline.Platform.Core;

@@ -1,10 +1,5 @@
 using System.Numerics;
-using Dustline.Game.Combat.Damage;
 using Dustline.Game.Combat.Npc;
-using Dustline.Game.Combat.Pickups;
-using Dustline.Game.Combat.Player;
-using Dustline.Game.Combat.Weapons;
-using Dustline.Game.Combat;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
