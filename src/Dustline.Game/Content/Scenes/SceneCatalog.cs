@@ -16,5 +16,6 @@ public static class SceneCatalog
         scenes.Register(GameplayScenes.SandEnv, GameplayScenes.BuildSandEnv);
         scenes.Register(WeaponRangeScene.Name, WeaponRangeScene.Build);
         scenes.Register(Soldiers.SoldierYardScene.Name, Soldiers.SoldierYardScene.Build);
+        scenes.Register(ArenaScene.Name, ArenaScene.Build);
     }
 }
