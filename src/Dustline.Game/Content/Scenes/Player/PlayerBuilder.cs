@@ -35,6 +35,7 @@ public static class PlayerBuilder
         var rig = new PlayerRig { Root = root, Camera = camera, Vitals = vitals };
         PlayerViewBuilder.Build(world, rig, hud);
         PlayerBodyBuilder.Build(world, rig);
+        hud.Stance.walker = root.GetComponent<FPSRigidBodyWalker>();
         PlayerWeaponsBuilder.Build(world, rig, hud);
         return rig;
     }
