@@ -9,14 +9,16 @@ namespace Dustline.Game.Content.Hud;
 public static class HelpOverlay
 {
     private const int SortOrder = 20;
-    private const int LineHeight = 22;
+    private const int LineHeight = 21;
 
     public static ControlsOverlay Build(World world, Transform hudRoot)
     {
         var canvas = Ui.Canvas(world, "Help", SortOrder);
         var lines = ControlsOverlay.Rows.Length;
         var size = new Vector2(560, lines * LineHeight + 84);
-        var panel = Ui.Panel(canvas.Transform, "Controls Table", Ui.Centre, Vector2.Zero, size, new Color(0.05f, 0.06f, 0.07f, 0.86f));
+        // A plain backdrop: the rounded picture's corners would stretch with a panel this tall.
+        var panel = Ui.Panel(canvas.Transform, "Controls Table", Ui.Centre, new Vector2(0, 24), size);
+        panel.AddComponent(new Image { Color = new Color(0.05f, 0.06f, 0.07f, 0.92f), RaycastTarget = false });
         Ui.Text(panel.Transform, "Title", "CONTROLS", Ui.Top, new Vector2(0, 12), new Vector2(520, 36), 28, TextAlignment.Center, Ui.Accent);
         var textSize = new Vector2(250, lines * LineHeight);
         var captions = Ui.Text(panel.Transform, "Actions", "", Ui.TopLeft, new Vector2(30, 56), textSize, 17, TextAlignment.Left);
