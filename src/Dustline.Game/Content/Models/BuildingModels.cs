@@ -139,7 +139,8 @@ public static class BuildingModels
 
     private static void Roof(PropModel model, float w, float d, float h, MapTheme theme, Color wall)
     {
-        model.Solid(new Vector3(0, h - 0.1f, 0), new Vector3(w + 2 * Eave, 0.2f, d + 2 * Eave), theme.Roof);
+        // Its top stands a centimetre above the walls' tops, which would otherwise flicker through it.
+        model.Solid(new Vector3(0, h - 0.095f, 0), new Vector3(w + 2 * Eave, 0.21f, d + 2 * Eave), theme.Roof);
         Parapet(model, w, d, h, wall);
     }
 

@@ -54,17 +54,20 @@ public static class WallBuilder
             model.Solid(centre, size, color);
         }
 
-        // Trim round a hole; windows also get dark glass set back in the wall.
+        // Trim round a hole; windows also get dark glass set back in the wall. Each trim piece stands a little into
+        // the hole and the pieces only meet edge to edge, so no trim face lies in the plane of a wall face or of
+        // another trim face: coplanar faces flicker as the view moves.
         void Frame(float a, float b, float y0, float y1, bool isWindow)
         {
-            const float bar = 0.09f;
+            const float bar = 0.09f, inset = 0.012f;
             float depth = thickness + 0.06f;
-            Trim((a + b) / 2f, y1 + bar / 2f, b - a + 2 * bar, bar);
-            Trim(a - bar / 2f, (y0 + y1) / 2f, bar, y1 - y0);
-            Trim(b + bar / 2f, (y0 + y1) / 2f, bar, y1 - y0);
+            float low = isWindow ? y0 + inset : y0, high = y1 - inset;
+            Trim((a + b) / 2f, y1 + (bar - inset) / 2f, b - a + 2 * bar, bar + inset);
+            Trim(a - (bar - inset) / 2f, (low + high) / 2f, bar + inset, high - low);
+            Trim(b + (bar - inset) / 2f, (low + high) / 2f, bar + inset, high - low);
             if (isWindow)
             {
-                Trim((a + b) / 2f, y0 - bar / 2f, b - a + 2 * bar, bar);
+                Trim((a + b) / 2f, y0 - (bar - inset) / 2f, b - a + 2 * bar, bar + inset);
                 var glass = alongX ? new Vector3((a + b) / 2f, (y0 + y1) / 2f, across) : new Vector3(across, (y0 + y1) / 2f, (a + b) / 2f);
                 var glassSize = alongX ? new Vector3(b - a, y1 - y0, 0.04f) : new Vector3(0.04f, y1 - y0, b - a);
                 model.Decor(glass, glassSize, window);
