@@ -29,18 +29,25 @@ public static class WallBuilder
 
         Span<Opening> sorted = stackalloc Opening[openings.Length];
         openings.CopyTo(sorted);
-        sorted.Sort(static (a, b) => a.Along.CompareTo(b.Along));
+        sorted.Sort(static (a, b) => a.Along != b.Along ? a.Along.CompareTo(b.Along) : a.Bottom.CompareTo(b.Bottom));
 
+        // Openings with the same span stack in one column (a window above a window): the wall fills the gaps
+        // between them, so neither hole is walled over by the other's pieces.
         float cursor = start;
-        foreach (var o in sorted)
+        for (int i = 0; i < sorted.Length;)
         {
-            float left = mid + o.Along - o.Width / 2f, right = mid + o.Along + o.Width / 2f;
+            var first = sorted[i];
+            float left = mid + first.Along - first.Width / 2f, right = mid + first.Along + first.Width / 2f;
             Piece(cursor, left, baseY, baseY + height);
-            if (o.Bottom > 0f)
-                Piece(left, right, baseY, baseY + o.Bottom);
-            if (o.Top < height)
-                Piece(left, right, baseY + o.Top, baseY + height);
-            Frame(left, right, baseY + o.Bottom, baseY + o.Top, o.Bottom > 0f);
+            float below = 0f;
+            for (; i < sorted.Length && sorted[i].Along == first.Along && sorted[i].Width == first.Width; i++)
+            {
+                var o = sorted[i];
+                Piece(left, right, baseY + below, baseY + o.Bottom);
+                Frame(left, right, baseY + o.Bottom, baseY + o.Top, o.Bottom > 0f);
+                below = o.Top;
+            }
+            Piece(left, right, baseY + below, baseY + height);
             cursor = right;
         }
         Piece(cursor, end, baseY, baseY + height);
