@@ -29,7 +29,7 @@ public static class PlayerBuilder
 
         var camera = world.CreateObject("FPS Camera", root.Transform);
         camera.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
-        camera.AddComponent(new Camera { FieldOfView = 65f, FarClip = 400f });
+        camera.AddComponent(new Camera { FieldOfView = 65f, FarClip = MapAtmospheres.FarClip });
         camera.AddComponent<AudioListener>();
 
         var rig = new PlayerRig { Root = root, Camera = camera, Vitals = vitals };
