@@ -1,4 +1,5 @@
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Movement;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Content.Hud;
 using Dustline.Game.Content.Scenes;
 using Dustline.Game.Frontend;
