@@ -63,7 +63,7 @@ public static class MatchHudBuilder
         var (crosshair, pieces, extras, animator) = Crosshair(battle.Transform);
 
         var healthPanel = Ui.Panel(root, "Health", Ui.BottomLeft, new Vector2(20, -BottomMargin), new Vector2(ColumnWidth, 62), Ui.PanelColour);
-        var healthText = Ui.Text(healthPanel.Transform, "Percent", "100%", Ui.TopRight, new Vector2(-10, 9), new Vector2(80, 20), 15, TextAlignment.Right);
+        var healthText = Ui.Text(healthPanel.Transform, "Percent", "100%", Ui.TopRight, new Vector2(-10, 10), new Vector2(76, 20), 14, TextAlignment.Right);
         var healthBar = Ui.Bar(healthPanel.Transform, "Health Bar", Ui.BottomLeft, new Vector2(12, -10), new Vector2(ColumnWidth - 24, 14), Health);
         var stance = StanceBox(root);
 
