@@ -46,14 +46,13 @@ public sealed class ControlsOverlay : Behaviour, IUpdatable
     public Label? captions;
     public Label? keys;
 
-    /// <summary>A one-line reminder of the help key while the table is closed.</summary>
+    /// <summary>A one-line reminder of the help key (a <see cref="BindingPrompt"/>), shown while the table is closed.</summary>
     public Label? hint;
 
     private readonly StringBuilder _text = new();
     private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
     private Controls? _controls;
     private int _writtenVersion = -1;
-    private int _hintVersion = -1;
 
     public bool Showing => panel is { ActiveSelf: true };
 
@@ -73,17 +72,6 @@ public sealed class ControlsOverlay : Behaviour, IUpdatable
         if (panel.ActiveSelf && _writtenVersion != controls.Bindings.Version)
             Write(controls.Bindings);
         hint?.GameObject.SetActive(!panel.ActiveSelf);
-        if (hint is not null && _hintVersion != controls.Bindings.Version)
-            WriteHint(controls.Bindings, hint);
-    }
-
-    private void WriteHint(BindingTable bindings, Label label)
-    {
-        _hintVersion = bindings.Version;
-        _text.Clear();
-        _seen.Clear();
-        BindingNames.Append(_text, bindings.Button(HelpControl), _seen);
-        label.Text = _seen.Count == 0 ? "" : _text.Append("  Controls").ToString();
     }
 
     private void Write(BindingTable bindings)

@@ -25,7 +25,8 @@ public static class HelpOverlay
         var keys = Ui.Text(panel.Transform, "Keys", "", Ui.TopRight, new Vector2(-30, 56), textSize, 17, TextAlignment.Right, Ui.Accent);
         panel.SetActive(false);
 
-        var hint = Ui.Text(hudRoot, "Help Hint", "", Ui.TopLeft, new Vector2(22, 140), new Vector2(200, 22), 15, TextAlignment.Left, Ui.TextColour.WithAlpha(0.8f));
+        var hint = Ui.Text(hudRoot, "Help Hint", "", Ui.TopLeft, new Vector2(22, 144), new Vector2(200, 22), 15, TextAlignment.Left, Ui.TextColour.WithAlpha(0.8f));
+        hint.GameObject.AddComponent(new BindingPrompt { label = hint, control = ControlsOverlay.HelpControl, action = "Controls" });
         return canvas.GameObject.AddComponent(new ControlsOverlay { panel = panel, captions = captions, keys = keys, hint = hint });
     }
 }

@@ -95,7 +95,8 @@ public static class MatchHudBuilder
 
         // Right of the crosshair: below it is where the sights come up.
         var pickup = Ui.Panel(root, "Pick Up", Ui.Centre, new Vector2(190, -44), new Vector2(220, 40), Ui.PanelColour);
-        Ui.Text(pickup.Transform, "Text", "[F]  Pick up", Ui.Centre, Vector2.Zero, new Vector2(210, 34), 22);
+        var pickupText = Ui.Text(pickup.Transform, "Text", "", Ui.Centre, Vector2.Zero, new Vector2(210, 34), 22);
+        pickupText.GameObject.AddComponent(new BindingPrompt { label = pickupText, control = "Use", action = "Pick up" });
         pickup.SetActive(false);
         var grenadePick = Notice(root, "Grenade Picked", "+1 Grenade", new Vector2(20, -BottomMargin - 206));
         var medicPick = Notice(root, "Medic Picked", "+1 Medic kit", new Vector2(20, -BottomMargin - 246));

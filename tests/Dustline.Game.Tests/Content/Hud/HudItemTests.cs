@@ -79,6 +79,21 @@ public sealed class HudItemTests : GameTest
         Assert.Equal("F2  Controls", help.hint.Text);
     }
 
+    [Fact]
+    public void The_pick_up_prompt_names_the_key_the_use_control_is_bound_to()
+    {
+        StartMission();
+        var pickup = GameManager.instance!.pickupBtn!;
+        var prompt = pickup.GetComponentInChildren<BindingPrompt>(includeInactive: true)!;
+        pickup.SetActive(true);
+        Host.Step();
+        Assert.Equal("F  Pick up", prompt.label!.Text);
+
+        Host.World.Services.Find<Controls>()!.Bindings.SetButton("Use", InputBinding.ForKey(Key.E), InputBinding.ForMouse(MouseButton.Middle));
+        Host.Step();
+        Assert.Equal("E / Mouse Middle  Pick up", prompt.label.Text);
+    }
+
     [Theory]
     [InlineData(2, true)]
     [InlineData(1, true)]
