@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Game.Combat.Movement;
 using Dustline.Game.Combat.Player;
 using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Content.Scenes;
@@ -32,7 +33,7 @@ public sealed class HudLayoutTests : GameTest
 
     [Theory]
     [MemberData(nameof(Guns))]
-    public void No_hud_panel_covers_the_gun_or_the_hands_at_the_hip_or_aiming_at_any_window_shape(int gun)
+    public void No_hud_panel_covers_the_gun_or_the_hands_at_the_hip_aiming_sprinting_or_reloading_at_any_window_shape(int gun)
     {
         Host.Prefs.SetInt(SavedProgress.SelectedModeIs, GameManager.ModeMission);
         Host.Prefs.SetInt(SavedProgress.CurrentGun, gun);
@@ -45,6 +46,25 @@ public sealed class HudLayoutTests : GameTest
         Host.StepSeconds(1);
         Assert.True(Host.Find<FPSPlayer>()!.zoomed);
         AssertClear("aiming");
+        Host.Input.Release("Zoom");
+
+        Host.Input.SetAxis("Joystick Move Y", 1f);
+        Host.Input.Hold("Sprint");
+        Host.StepSeconds(1);
+        Assert.True(Host.Find<FPSRigidBodyWalker>()!.canRun);
+        AssertClear("sprinting");
+        Host.Input.Release("Sprint");
+        Host.Input.SetAxis("Joystick Move Y", 0f);
+        Host.StepSeconds(0.6);
+
+        Host.Find<PlayerWeapons>()!.CurrentWeaponBehaviorComponent!.bulletsLeft = 1;
+        Host.Input.Tap("Reload");
+        StepUntil(() => Host.Find<Ironsights>()!.reloading, maxSeconds: 1);
+        for (int i = 0; i < 4; i++)
+        {
+            Host.StepSeconds(0.3);
+            AssertClear("reloading");
+        }
     }
 
     [Fact]
