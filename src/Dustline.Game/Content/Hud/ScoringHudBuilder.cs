@@ -22,7 +22,7 @@ public static class ScoringHudBuilder
         var streak = Ui.Text(holder.Transform, "Kill Streak", "", Ui.MiddleRight, new Vector2(-14, 0), new Vector2(80, 30), 26, TextAlignment.Right, StreakColour);
         holder.SetActive(false);
 
-        var feedPanel = Ui.Panel(root, "Kill Feed", Ui.TopRight, new Vector2(-20, 20), new Vector2(440, (FeedRowHeight + 2f) * KillFeed.Capacity));
+        var feedPanel = Ui.Panel(root, "Kill Feed", Ui.TopRight, new Vector2(-20, 96), new Vector2(440, (FeedRowHeight + 2f) * KillFeed.Capacity));
         var rows = new Label[KillFeed.Capacity];
         var backdrops = new Image[KillFeed.Capacity];
         for (int i = 0; i < rows.Length; i++)
