@@ -23,6 +23,7 @@ public static class SceneCatalog
         scenes.Register(GameplayScenes.SandEnv, GameplayScenes.BuildSandEnv);
         scenes.Register(WeaponRangeScene.Name, WeaponRangeScene.Build);
         scenes.Register(RewardPreviewScene.Name, RewardPreviewScene.Build);
+        scenes.Register(Soldiers.SoldierYardScene.Name, Soldiers.SoldierYardScene.Build);
         scenes.Register(ArenaScene.Name, ArenaScene.Build);
     }
 }
