@@ -1,3 +1,4 @@
+using Brix_Plugin;
 using Dustline.Backend;
 using Dustline.Game;
 using Dustline.Game.Content.Demo;
@@ -94,11 +95,17 @@ public static class Launcher
     private static void WriteSelection(GameHost host, LaunchOptions options)
     {
         if (options.Mode is { } mode)
+        {
             host.Prefs.SetInt(SavedProgress.SelectedModeIs, mode);
+            host.World.Services.Get<Brix_GameManager>().MarkChosenMode(mode);
+        }
         if (options.Map is { } map)
             host.Prefs.SetInt(SavedProgress.CurrentMap, map);
         if (options.Level is { } level)
+        {
             host.Prefs.SetInt(SavedProgress.CurrentLevel, level);
+            host.Prefs.SetInt(SavedProgress.SelectedLevelID, level);
+        }
     }
 
     private static int RunHeadless(GameHost host, LaunchOptions options)

@@ -60,7 +60,7 @@ public sealed class LevelSelection : Behaviour, IFixedUpdatable
         MenuLoading.Click(myAudio);
         tempMode = mode;
         var facade = Brix_GameManager.Instance;
-        facade.damgeMultipliar = 1;
+        facade.MarkChosenMode(mode);
         switch (mode)
         {
             case 4:
@@ -78,10 +78,7 @@ public sealed class LevelSelection : Behaviour, IFixedUpdatable
         prefs.SetInt(SavedProgress.SelectedModeIs, mode);
         ResetAllLevels();
         if (mode == 3)
-        {
-            facade.damgeMultipliar = 3;
             unlocklevels = prefs.GetInt(SavedProgress.Env2BombDeffusal);
-        }
         else if (selectedMapTemp == 0)
             unlocklevels = prefs.GetInt(SavedProgress.Env1);
         else if (selectedMapTemp == 1)
