@@ -5,7 +5,7 @@ using Dustline.Platform.Core;
 using Dustline.Platform.Navigation;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Npc;
 
 /// <summary>
 /// An NPC's behaviour. For now the fields that damage, death and the player's use and backstab checks read and write:

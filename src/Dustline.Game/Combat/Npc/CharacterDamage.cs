@@ -9,7 +9,7 @@ using Dustline.Platform.Markers;
 using Dustline.Platform.Physics;
 using Dustline.Platform.UI;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Npc;
 
 /// <summary>
 /// An NPC's hit points, on its root. It turns a wounded NPC against whoever hurt it, multiplies knife hits from

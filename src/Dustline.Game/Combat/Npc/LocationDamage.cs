@@ -4,7 +4,7 @@ using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Npc;
 
 /// <summary>
 /// One hit zone of an NPC's body. It scales the player's damage by the zone, ignores the player's hits on friends,

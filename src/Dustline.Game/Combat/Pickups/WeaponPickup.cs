@@ -2,7 +2,7 @@ using System.Collections;
 using Dustline.Platform.Core;
 using Dustline.Platform.UI;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Pickups;
 
 /// <summary>A gun lying in the world. For now what the player's crosshair reads and its timed removal; taking it arrives with the pickup work.</summary>
 public sealed class WeaponPickup : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Npc;
 
 /// <summary>The scene's soldier registry on "NPC Manager": the live soldiers, and the group move order's entry point.</summary>
 public sealed class NPCRegistry : Behaviour

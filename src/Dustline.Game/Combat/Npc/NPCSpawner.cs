@@ -1,6 +1,6 @@
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Npc;
 
 /// <summary>A soldier spawner of one team. For now its pause switch, its count of soldiers alive and their list.</summary>
 public sealed class NPCSpawner : Behaviour
