@@ -212,7 +212,7 @@ public sealed partial class GameManager
     private void Own(int index)
     {
         var order = playerWeapons!.weaponOrder;
-        if (index >= 0 && index < order.Length && order[index]?.GetComponent<Combat.WeaponBehavior>() is { } weapon)
+        if (index >= 0 && index < order.Length && order[index]?.GetComponent<Combat.Weapons.WeaponBehavior>() is { } weapon)
             weapon.haveWeapon = true;
     }
 

@@ -1,4 +1,5 @@
 using Dustline.Game.Combat;
+using Dustline.Game.Combat.Npc;
 using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;

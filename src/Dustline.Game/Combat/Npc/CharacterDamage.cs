@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Brix_Plugin;
+using Dustline.Game.Combat.Damage;
+using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Content;
 using Dustline.Game.Match;
 using Dustline.Platform.Audio;

@@ -1,7 +1,7 @@
 using Dustline.Game.Match;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Npc;
 
 /// <summary>What a soldier's death tells the match controller, in the order the score expects, and the kill feed.</summary>
 internal static class KillReport

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Dustline.Game.Combat.Damage;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Match;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;

@@ -1,6 +1,6 @@
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Npc;
 
 /// <summary>Removes a dead body <see cref="bodyStayTime"/> seconds after it was switched on, keeping a pickup parented to it.</summary>
 public sealed class RemoveBody : Behaviour, IFixedUpdatable

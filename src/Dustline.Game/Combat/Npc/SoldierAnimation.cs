@@ -2,7 +2,7 @@ using System.Numerics;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Npc;
 
 /// <summary>
 /// Poses a soldier's limbs from its animator's parameters, so behaviour code only sets them: "AnimState" 0 idle,

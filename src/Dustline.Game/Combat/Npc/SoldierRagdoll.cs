@@ -1,7 +1,7 @@
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Npc;
 
 /// <summary>
 /// The joints of a soldier's body, held off while it lives (its parts then move only with the animation) and

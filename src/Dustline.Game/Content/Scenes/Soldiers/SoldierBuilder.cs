@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Game.Combat;
+using Dustline.Game.Combat.Npc;
 using Dustline.Game.Content.Models.Soldiers;
 using Dustline.Game.Content.Sounds;
 using Dustline.Game.Presentation;

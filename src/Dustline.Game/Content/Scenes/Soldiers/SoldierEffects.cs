@@ -1,5 +1,7 @@
 using System.Numerics;
 using Dustline.Game.Combat;
+using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Content.Models.Weapons;
 using Dustline.Game.Content.Tuning;
 using Dustline.Platform.Core;
