@@ -59,7 +59,6 @@ public static class SoldierBuilder
         var voice = root.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 120f, Volume = 0.9f });
         var animator = root.AddComponent<Animator>();
         var ai = root.AddComponent(new AI { factionNum = friend ? 1 : 2, eyeHeight = EyeHeight, vocalFx = voice, AnimatorComponent = animator });
-        root.AddComponent<NPCAttack>();
         root.AddComponent(new MinimapMarker());
 
         var bones = new Transform[SoldierSkeleton.Parts.Length];
@@ -71,6 +70,7 @@ public static class SoldierBuilder
             bones[(int)part.Bone] = o.Transform;
         }
         var gun = HeldGun(world, bones[(int)SoldierBone.Chest], gunNumber);
+        SoldierGunfire.Arm(world, root, ai, gun, gunNumber);
         var (bar, fill) = friend ? (FriendMarker(world, root.Transform), null) : HealthBar(world, root.Transform, side == SoldierSide.Boss ? 0.8f : 0.6f);
 
         var soul = world.CreateObject("Soul Point", bones[(int)SoldierBone.Chest]);
