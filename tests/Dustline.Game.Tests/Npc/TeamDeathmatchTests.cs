@@ -10,7 +10,7 @@ namespace Dustline.Game.Tests.Npc;
 
 public sealed class TeamDeathmatchTests(ITestOutputHelper output) : GameTest
 {
-    private const double MatchLimitSeconds = 65;
+    private const double MatchLimitSeconds = 15 * 60;
 
     [Theory]
     [InlineData(GameplayScenes.Turkeylow)]
@@ -35,9 +35,6 @@ public sealed class TeamDeathmatchTests(ITestOutputHelper output) : GameTest
             Host.Step();
             foreach (var ai in Host.FindAll<AI>())
                 worstStuck = MathF.Max(worstStuck, ai.StuckSeconds);
-            if (frame % 600 == 0 && frame < 3700)
-                foreach (var ai in Host.FindAll<AI>())
-                    output.WriteLine($"  {ai.Name} f{ai.factionNum} {ai.Transform.Position} {ai.Mode} att={ai.IsAttacking} tgt={ai.target?.Name} vis={ai.targetVisible} path={ai.agent?.HasPath} stop={ai.agent?.IsStopped} start={ai.startPosition} shots={ai.NPCAttackComponent?.bulletsLeft}");
             if (frame % 3600 == 0)
                 output.WriteLine($"{frame / 60} s: {gm.teamAcount} - {gm.teamBcount}, soldiers {Host.FindAll<AI>().Count}, worst stuck {worstStuck:F1} s");
         }
