@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dustline.Game.Combat.Npc;
 using Dustline.Game.Combat.Player;
+using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Scenes;
 using Dustline.Game.Frontend;
 using Dustline.Game.Match;
@@ -23,7 +24,8 @@ public sealed class TeamDeathmatchTests(ITestOutputHelper output) : GameTest
         var gm = GameManager.instance!;
         var player = FPSPlayer.instance!;
         player.invulnerable = true;
-        var corner = player.Transform.Position with { X = -66f, Z = 66f };
+        var layout = scene == GameplayScenes.Turkeylow ? TurkeylowLayout.Create() : SandEnvLayout.Create();
+        var corner = new Vector3(-64f, layout.Terrain.HeightAt(-64f, 64f), 64f);
 
         float worstStuck = 0f;
         int frames = (int)(MatchLimitSeconds / Host.Options.FrameSeconds);
@@ -47,6 +49,6 @@ public sealed class TeamDeathmatchTests(ITestOutputHelper output) : GameTest
     private static void Park(FPSPlayer player, Vector3 corner)
     {
         if (player.Transform.Position.X > corner.X + 1f || player.Transform.Position.Z < corner.Z - 1f)
-            player.Transform.Position = corner;
+            NpcTest.Teleport(player, corner);
     }
 }

@@ -304,6 +304,9 @@ public sealed partial class AI : Behaviour, IUpdatable
         }
         spawnTime = now;
         _nextPass = now;
+        // A template is built where it is copied and only then put in its place: home is where the start-up finds it.
+        if (!orderedMove)
+            startPosition = Transform.Position;
         ChooseMode();
     }
 

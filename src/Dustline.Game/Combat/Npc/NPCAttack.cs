@@ -160,7 +160,9 @@ public sealed class NPCAttack : Behaviour, IUpdatable, ILateUpdatable
         if (aiScript is not { } ai)
             return;
         var last = ai.lastVisibleTargetPosition;
-        float d = Vector3.Distance(Transform.Position, last);
+        rayOrigin = Transform.Position + Vector3.UnitY * ai.eyeHeight;
+        // Measured from the eyes: this soldier's position is its feet, and the target's recorded place is at eye height.
+        float d = Vector3.Distance(rayOrigin, last);
         var aim = last;
         if (d > PointBlank)
         {
@@ -169,7 +171,6 @@ public sealed class NPCAttack : Behaviour, IUpdatable, ILateUpdatable
                 aim += playerObj.Transform.Up * ai.targetEyeHeight;
         }
         targetPos = aim;
-        rayOrigin = Transform.Position + Vector3.UnitY * ai.eyeHeight;
         var toAim = targetPos - rayOrigin;
         float length = toAim.Length();
         targetDir = length > 1e-5f ? toAim / length : Transform.Forward;

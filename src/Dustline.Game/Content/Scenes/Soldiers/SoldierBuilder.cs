@@ -96,7 +96,8 @@ public static class SoldierBuilder
             onDie = ragdoll.GoLimp,
         });
         ai.CharacterDamageComponent = damage;
-        root.AddComponent<RemoveBody>();
+        // Switched on at death; a live soldier is never removed.
+        root.AddComponent(new RemoveBody { Enabled = false });
         root.AddComponent(new SoldierAnimation
         {
             animator = animator,
