@@ -175,19 +175,21 @@ public sealed class NPCAttack : Behaviour, IUpdatable, ILateUpdatable
         float length = toAim.Length();
         targetDir = length > 1e-5f ? toAim / length : Transform.Forward;
 
-        if (muzzleFlashTransform is not null)
-            WeaponEffectsComponent?.BulletTracers(targetDir, muzzleFlashTransform.Position, -3f, 0f, false);
-
         _hitCount = World.GetSystem<PhysicsWorld>()?.RaycastAll(rayOrigin, targetDir, _hits, length, ai.searchMask, QueryTriggerInteraction.Ignore) ?? 0;
         hitObject = false;
+        float reach = length;
         for (int i = 0; i < _hitCount; i++)
         {
             if (_hits[i].Transform.IsChildOf(Transform))
                 continue;
             hitObject = true;
+            reach = _hits[i].Distance;
             Strike(_hits[i]);
             break;
         }
+        // The streak flies as far as the shot went: the player's tracers take a length, not the old fixed offset.
+        if (muzzleFlashTransform is not null)
+            WeaponEffectsComponent?.BulletTracers(targetDir, muzzleFlashTransform.Position, reach, 0f, false);
         PlayShot();
 
         bulletsLeft--;
@@ -211,7 +213,9 @@ public sealed class NPCAttack : Behaviour, IUpdatable, ILateUpdatable
             WeaponEffectsComponent?.ImpactEffects(hit.Collider, hit.Point, true, isMeleeAttack, hit.Normal);
         damageAmt = Random.Range(damage, 2f * damage);
         var o = hit.GameObject;
-        Log.Info(o.Name);
+        // The debug line names what was hit; written only while the log shows debug lines, so a firefight allocates nothing.
+        if (Log.ConsoleLevel == LogLevel.Debug)
+            Log.Debug(o.Name);
         switch (layer)
         {
             case PhysicsLayers.Default or PhysicsLayers.WorldProps:
