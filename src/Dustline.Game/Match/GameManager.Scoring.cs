@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Core;
 using Dustline.Platform.Services;
@@ -212,7 +213,7 @@ public sealed partial class GameManager
     private void Own(int index)
     {
         var order = playerWeapons!.weaponOrder;
-        if (index >= 0 && index < order.Length && order[index]?.GetComponent<Combat.Weapons.WeaponBehavior>() is { } weapon)
+        if (index >= 0 && index < order.Length && order[index]?.GetComponent<WeaponBehavior>() is { } weapon)
             weapon.haveWeapon = true;
     }
 

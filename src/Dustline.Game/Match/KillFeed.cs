@@ -1,4 +1,3 @@
-using Dustline.Game.Combat;
 using Dustline.Game.Combat.Npc;
 using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
@@ -19,6 +18,8 @@ public sealed class KillFeed : Behaviour, IUpdatable
     public const string ExplosionName = "Explosion";
     public const string HeadshotMark = "  (HEADSHOT)";
 
+    private const float BackdropAlpha = 0.45f;
+
     private static readonly Color EnemyDown = Color.FromHex(0x8FC8FF);
     private static readonly Color FriendDown = Color.FromHex(0xFF7F6E);
 
@@ -27,6 +28,9 @@ public sealed class KillFeed : Behaviour, IUpdatable
 
     /// <summary>Row labels, top to bottom.</summary>
     public Label[] rows = [];
+
+    /// <summary>A backdrop behind each row, fading with it (optional).</summary>
+    public Image[] backdrops = [];
 
     public int Count => _count;
 
@@ -73,10 +77,13 @@ public sealed class KillFeed : Behaviour, IUpdatable
         for (int i = 0; i < rows.Length; i++)
         {
             var row = rows[i];
+            var backdrop = i < backdrops.Length ? backdrops[i] : null;
             if (i >= _count)
             {
                 if (row.Enabled)
                     row.Enabled = false;
+                if (backdrop is { Enabled: true })
+                    backdrop.Enabled = false;
                 continue;
             }
             var entry = _entries[i];
@@ -86,6 +93,11 @@ public sealed class KillFeed : Behaviour, IUpdatable
             if (!ReferenceEquals(row.Text, entry.Text))
                 row.Text = entry.Text;
             row.Color = new Color(entry.Colour.R, entry.Colour.G, entry.Colour.B, alpha);
+            if (backdrop is not null)
+            {
+                backdrop.Enabled = true;
+                backdrop.Color = new Color(0f, 0f, 0f, BackdropAlpha * alpha);
+            }
         }
     }
 

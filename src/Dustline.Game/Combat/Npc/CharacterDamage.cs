@@ -4,7 +4,6 @@ using Brix_Plugin;
 using Dustline.Game.Combat.Damage;
 using Dustline.Game.Combat.Pickups;
 using Dustline.Game.Combat.Player;
-using Dustline.Game.Content;
 using Dustline.Game.Match;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;

@@ -71,7 +71,7 @@ public static class SoldierBuilder
         }
         var gun = HeldGun(world, bones[(int)SoldierBone.Chest], gunNumber);
         SoldierGunfire.Arm(world, root, ai, gun, gunNumber);
-        var (bar, fill) = friend ? (FriendMarker(world, root.Transform), null) : HealthBar(world, root.Transform, side == SoldierSide.Boss ? 0.8f : 0.6f);
+        var (bar, fill) = friend ? (FriendMarker(world, root.Transform), null) : HealthBar(world, root.Transform, side == SoldierSide.Boss ? 0.6f : 0.45f);
 
         var soul = world.CreateObject("Soul Point", bones[(int)SoldierBone.Chest]);
         soul.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
@@ -175,7 +175,7 @@ public static class SoldierBuilder
         var bar = world.CreateObject("Health Bar", root);
         bar.Transform.LocalPosition = new Vector3(0f, BarHeight, 0f);
         var fill = bar.AddComponent(new Image { FillMethod = FillMethod.Horizontal, RaycastTarget = false });
-        var size = new Vector2(width, 0.075f);
+        var size = new Vector2(width, 0.055f);
         var back = Quad(world, bar.Transform, "Back", BarBack, size + new Vector2(0.03f, 0.03f));
         var front = Quad(world, bar.Transform, "Fill", EnemyBar, size);
         bar.AddComponent(new NpcHealthBar { fill = fill, back = back, front = front, size = size });

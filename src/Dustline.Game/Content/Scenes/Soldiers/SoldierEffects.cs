@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dustline.Game.Combat;
 using Dustline.Game.Combat.Pickups;
 using Dustline.Game.Combat.Player;
 using Dustline.Game.Content.Models.Weapons;

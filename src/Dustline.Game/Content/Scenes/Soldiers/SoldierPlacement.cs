@@ -58,11 +58,20 @@ public static class SoldierPlacement
         return Place(world, side, at, Rotations.LookRotation(-forward, Vector3.UnitY));
     }
 
-    /// <summary>A soldier standing on whatever ground lies under <paramref name="at"/>, joined to the scene's registry.</summary>
+    /// <summary>
+    /// A soldier standing on whatever ground lies under <paramref name="at"/>, joined to the scene's registry. While a
+    /// scene is being built its colliders are not in the physics world yet, so the point is taken as given.
+    /// </summary>
     public static GameObject Place(World world, SoldierSide side, Vector3 at, Quaternion facing)
     {
-        var soldier = SoldierBuilder.Build(world, side);
-        soldier.Transform.SetPositionAndRotation(OnGround(world, at), facing);
+        var ground = OnGround(world, at);
+        GameObject soldier;
+        // Built whole before any of its parts wakes, so the behaviour finds every collider.
+        using (world.BeginBuild())
+        {
+            soldier = SoldierBuilder.Build(world, side);
+            soldier.Transform.SetPositionAndRotation(ground, facing);
+        }
         if (soldier.GetComponent<AI>() is { } ai && world.FindObjectOfType<NPCRegistry>() is { } registry)
         {
             ai.NPCRegistryComponent = registry;
