@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Content.Scenes.Soldiers;
 
 namespace Dustline.Game.Tests.Npc;
@@ -70,6 +71,19 @@ public sealed class NpcFireTests : NpcTest
         Assert.True(marker.Alpha > 0.9f);
         Host.StepSeconds(DamageDirectionMarker.FadeSeconds + 0.1);
         Assert.Equal(0f, marker.Alpha);
+    }
+
+    [Fact]
+    public void A_shot_flies_a_tracer_from_the_muzzle_and_flashes_for_a_third_of_the_shot_interval()
+    {
+        var (_, gun) = Gunman(12f);
+        int before = Host.FindAll<Tracer>().Count;
+        gun.Fire();
+        Host.Step();
+        Assert.True(Host.FindAll<Tracer>().Count > before);
+        Assert.True(gun.muzzleFlash!.Enabled);
+        Host.StepSeconds(gun.fireRate * 0.5);
+        Assert.False(gun.muzzleFlash.Enabled);
     }
 
     [Fact]
