@@ -24,6 +24,9 @@ public sealed partial class AI : Behaviour, IUpdatable
     public const float SearchMemory = 6f;
     private const int MaxSightHits = 16;
 
+    /// <summary>Destinations closer than this to the current one count as the same.</summary>
+    private const float SamePoint = 0.5f;
+
     private static readonly string NavmeshMissing =
         "<color=red>NPC can't find Navmesh:</color> Please bake Navmesh for this scene or reposition NPC closer to navmesh.";
 
@@ -524,7 +527,9 @@ public sealed partial class AI : Behaviour, IUpdatable
         }
         if (attackFinished && !wait && agent is { IsActiveAndEnabled: true })
         {
-            agent.SetDestination(position);
+            // The same point again keeps the path already planned: a pass every 0.3 s would otherwise plan anew each time.
+            if (!agent.HasPath || Vector3.DistanceSquared(agent.Destination, position) > SamePoint * SamePoint)
+                agent.SetDestination(position);
             agent.IsStopped = false;
             agent.Speed = speedAmt;
             SetSpeed(speedAmt);
