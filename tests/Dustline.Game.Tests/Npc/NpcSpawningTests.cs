@@ -1,4 +1,5 @@
 using Dustline.Game.Combat.Npc;
+using Dustline.Game.Content.Models.Soldiers;
 using Dustline.Game.Content.Scenes.Soldiers;
 using Dustline.Game.Frontend;
 using Dustline.Game.Match;
@@ -64,4 +65,44 @@ public sealed class NpcSpawningTests : NpcTest
         Assert.Equal(0, Match.reward);
         Assert.Equal(coins, Host.Prefs.GetInt(SavedProgress.Coins));
     }
+
+    [Fact]
+    public void A_fallen_soldiers_body_is_taken_back_by_its_spawner_and_fights_again_whole_at_the_next_spawn()
+    {
+        StartMap(GameManager.ModeTeamDeathmatch);
+        var enemies = Match.nPCSpawnerEnemy!;
+        StepUntil(() => enemies.Npcs.Count == enemies.maxActiveNpcs, maxSeconds: 60);
+        var victim = enemies.Npcs[0];
+        var damage = victim.CharacterDamageComponent!;
+        Kill(victim);
+        StepUntil(() => !victim.GameObject.ActiveSelf, maxSeconds: damage.bodyStayTime + 2);
+        Assert.False(victim.IsDestroyed);
+
+        StepUntil(() => enemies.Npcs.Count == enemies.maxActiveNpcs, maxSeconds: 5);
+        if (!victim.GameObject.ActiveSelf)
+            Kill(enemies.Npcs[0]);
+        StepUntil(() => victim.GameObject.ActiveSelf, maxSeconds: TeamSpawners.SpawnDelay + 2);
+        Host.Step(2);
+
+        Assert.Contains(victim, enemies.Npcs);
+        Assert.Contains(victim, victim.NPCRegistryComponent!.Npcs);
+        Assert.True(victim.Enabled && victim.agent!.Enabled && victim.NPCAttackComponent!.Enabled);
+        Assert.Equal(SoldierBuilder.EnemyHitPoints, damage.initialHitPoints);
+        Assert.True(damage.hitPoints >= damage.initialHitPoints);
+        Assert.False(damage.ragdollActive);
+        Assert.NotEqual("Dead", victim.GameObject.Tag);
+        Assert.True(damage.hbCanvas!.ActiveSelf);
+        Assert.False(victim.GetComponent<SoldierRagdoll>()!.IsLimp);
+        Assert.All(damage.bodies, body => Assert.True(body.IsKinematic));
+        Assert.True(damage.AcceptsDamage);
+        var hips = victim.Transform.Find("Hips")!;
+        Assert.Equal(SoldierSkeleton.HipHeight, hips.Position.Y - victim.Transform.Position.Y, 0.2f);
+        StepUntil(() => victim.Mode is NpcMode.Patrol or NpcMode.StandWatch, maxSeconds: 2);
+
+        Kill(victim);
+        Assert.DoesNotContain(victim, enemies.Npcs);
+    }
+
+    private static void Kill(AI soldier) =>
+        soldier.CharacterDamageComponent!.ApplyDamage(1000f, default, default, null, false, false);
 }

@@ -84,6 +84,10 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
 
     public bool IsDead => hitPoints <= 0f;
 
+    private string _aliveTag = "";
+
+    protected override void Awake() => _aliveTag = GameObject.Tag;
+
     protected override void OnEnable()
     {
         myTransform = Transform;
@@ -227,6 +231,32 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         PushCorpse();
         SwitchRemover();
         Destroy(notParent && Transform.Parent is { } parent ? parent.GameObject : GameObject);
+    }
+
+    /// <summary>
+    /// A fallen soldier made ready for a spawner that reuses it (while its object is inactive): full hit points, the
+    /// body stiff and posed, the behaviour and gun on. The gun it dropped stays where it fell.
+    /// </summary>
+    public void Revive()
+    {
+        hitPoints = initialHitPoints;
+        ragdollActive = false;
+        ragdollState = false;
+        gunInst = null;
+        GameObject.Tag = _aliveTag;
+        hbCanvas?.SetActive(true);
+        if (GetComponent<MinimapMarker>() is { } marker)
+            marker.Active = true;
+        if (RemoveBodyComponent is not null)
+            RemoveBodyComponent.Enabled = false;
+        GetComponent<SoldierRagdoll>()?.Stiffen();
+        foreach (var body in bodies)
+        {
+            body.IsKinematic = true;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        AIComponent?.Revive();
     }
 
     /// <summary>Gives each node of <paramref name="dst"/> the pose of the same-named node of <paramref name="src"/>.</summary>
