@@ -3,6 +3,7 @@ using Dustline.Game.Content.Models.Soldiers;
 using Dustline.Game.Content.Scenes.Soldiers;
 using Dustline.Game.Frontend;
 using Dustline.Game.Match;
+using Dustline.Platform.Rendering;
 
 namespace Dustline.Game.Tests.Npc;
 
@@ -75,13 +76,14 @@ public sealed class NpcSpawningTests : NpcTest
         var victim = enemies.Npcs[0];
         var damage = victim.CharacterDamageComponent!;
         Kill(victim);
-        StepUntil(() => !victim.GameObject.ActiveSelf, maxSeconds: damage.bodyStayTime + 2);
+        enemies.pauseSpawning = true;
+        StepUntil(() => enemies.FallenCount == 1, maxSeconds: damage.bodyStayTime + 2);
         Assert.False(victim.IsDestroyed);
+        Assert.True(victim.Transform.Position.Y < NPCSpawner.ParkedAt.Y + 1f, "the kept body still lies on the map");
+        Assert.All(victim.GameObject.GetComponentsInChildren<MeshRenderer>(), renderer => Assert.False(renderer.Enabled));
 
-        StepUntil(() => enemies.Npcs.Count == enemies.maxActiveNpcs, maxSeconds: 5);
-        if (!victim.GameObject.ActiveSelf)
-            Kill(enemies.Npcs[0]);
-        StepUntil(() => victim.GameObject.ActiveSelf, maxSeconds: TeamSpawners.SpawnDelay + 2);
+        enemies.pauseSpawning = false;
+        StepUntil(() => victim.Enabled, maxSeconds: TeamSpawners.SpawnDelay + 2);
         Host.Step(2);
 
         Assert.Contains(victim, enemies.Npcs);

@@ -231,7 +231,6 @@ public sealed partial class AI : Behaviour, IUpdatable
     /// <summary>Back from the dead for reuse by its spawner: behaviour, agent and gun on, and no memory of the last life.</summary>
     public void Revive()
     {
-        Enabled = true;
         if (agent is not null)
             agent.Enabled = true;
         NPCAttackComponent?.Rearm();
@@ -250,6 +249,7 @@ public sealed partial class AI : Behaviour, IUpdatable
         wait = _throttling = false;
         curWayPoint = null;
         NPCRegistryComponent?.RegisterNPC(this);
+        Enabled = true;
     }
 
     private void FindPlayer()

@@ -52,10 +52,13 @@ public sealed class NPCSpawner : Behaviour, IUpdatable
 
     public void UnregisterSpawnedNPC(AI NpcAI) => Npcs.Remove(NpcAI);
 
+    /// <summary>Where reused soldiers wait: far below every map.</summary>
+    public static readonly Vector3 ParkedAt = new(0f, -1000f, 0f);
+
     /// <summary>Keeps a fallen soldier's body, hidden, for the next spawn to reuse.</summary>
     public void Recycle(AI npc)
     {
-        npc.GameObject.SetActive(false);
+        npc.CharacterDamageComponent?.Park(ParkedAt);
         _fallen.Push(npc);
     }
 
@@ -116,9 +119,8 @@ public sealed class NPCSpawner : Behaviour, IUpdatable
         {
             if (npc.IsDestroyed || npc.CharacterDamageComponent is not { } damage)
                 continue;
-            damage.Revive();
             npc.Transform.SetPositionAndRotation(at, Quaternion.Identity);
-            npc.GameObject.SetActive(true);
+            damage.Revive();
             return npc.GameObject;
         }
         return null;
