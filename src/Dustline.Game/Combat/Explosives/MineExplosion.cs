@@ -39,9 +39,15 @@ public sealed class MineExplosion : Behaviour, IDamageable, ITriggerHandler
     /// <summary>The body's component, seen from the trigger sphere.</summary>
     private MineExplosion? Body => isRadiusCollider ? Transform.Parent?.GameObject.GetComponent<MineExplosion>() : this;
 
-    private SphereCollider? RadiusCollider =>
-        isRadiusCollider ? GetComponent<SphereCollider>() : GameObject.GetComponentInChildren<MineExplosion>(true) is { } child && child != this
-            ? child.GetComponent<SphereCollider>() : null;
+    private SphereCollider? RadiusCollider => isRadiusCollider ? GetComponent<SphereCollider>() : ChildSphere();
+
+    private SphereCollider? ChildSphere()
+    {
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i).GameObject.GetComponent<MineExplosion>() is { isRadiusCollider: true } child)
+                return child.GetComponent<SphereCollider>();
+        return null;
+    }
 
     protected override void Start()
     {
