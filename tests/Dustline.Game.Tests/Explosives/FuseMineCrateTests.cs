@@ -2,6 +2,8 @@ using System.Numerics;
 using Dustline.Game.Combat;
 using Dustline.Game.Combat.Explosives;
 using Dustline.Game.Content.Sounds;
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Content.Scenes.Soldiers;
 using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
 
@@ -63,6 +65,21 @@ public sealed class FuseMineCrateTests : PropTest
         Assert.True(Assert.Single(soldier.Hits).IsExplosion);
         Assert.False(mine.GetComponent<MeshRenderer>()?.Enabled ?? false);
         Assert.False(mine.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_mine_under_a_real_soldier_kills_it()
+    {
+        StartMatch();
+        var soldier = SoldierPlacement.InView(Host.World, SoldierSide.Enemy, 8f).GetComponent<CharacterDamage>()!;
+        Host.Step();
+        var feet = soldier.Transform.Position;
+        Host.StepSeconds(0.2);
+        var (mine, _) = Mine(new Vector3(soldier.Transform.Position.X, feet.Y, soldier.Transform.Position.Z));
+
+        StepUntil(() => mine.audioPlayed, maxSeconds: 1);
+        Assert.True(mine.triggered);
+        StepUntil(() => soldier.hitPoints <= 0f, maxSeconds: 1);
     }
 
     [Fact]
