@@ -27,6 +27,7 @@ internal static class MatchSceneBuilder
 
     public static GameManager Build(World world, MapLayout layout)
     {
+        Reminders.Ensure(world);
         var hud = MatchHudBuilder.Build(world);
         var rig = PlayerBuilder.Build(world, layout, hud);
 
