@@ -1,3 +1,4 @@
+using Dustline.Game.Frontend;
 using System.Numerics;
 using Dustline.Game.Combat;
 using Dustline.Game.Combat.Npc;
@@ -76,6 +77,9 @@ internal static class MatchSceneBuilder
         menus.stopAudios = [.. birds, background];
 
         world.CreateObject("Ads Manager").AddComponent<AdsManager>();
+        var frontEnd = world.CreateObject("Front End");
+        frontEnd.AddComponent<SettingsApplier>();
+        frontEnd.AddComponent<MainMenuShortcut>();
         var revive = world.CreateObject("Revive Offer").AddComponent<PlayerReviveController>();
         revive.GameObject.SetActive(false);
 
