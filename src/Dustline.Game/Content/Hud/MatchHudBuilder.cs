@@ -251,7 +251,7 @@ public static class MatchHudBuilder
 
     private static (GameObject Dialog, Label Title) Dialog(Transform root, string name, string title)
     {
-        var dialog = Ui.Panel(root, name, Ui.Centre, Vector2.Zero, new Vector2(560, 320), new Color(0.06f, 0.07f, 0.08f, 0.9f));
+        var dialog = Scenes.Entrances.Grow(Ui.Panel(root, name, Ui.Centre, Vector2.Zero, new Vector2(560, 320), new Color(0.06f, 0.07f, 0.08f, 0.9f)));
         var label = Ui.Text(dialog.Transform, "Title", title, Ui.Top, new Vector2(0, 24), new Vector2(520, 56), 44, TextAlignment.Center, Ui.Accent);
         dialog.SetActive(false);
         return (dialog, label);
