@@ -109,4 +109,27 @@ public sealed class ExplosionTests : PropTest
 
         Assert.True(body.Velocity.X > 1f, $"crate moves at {body.Velocity}");
     }
+
+    [Fact]
+    public void The_shared_explosion_bursts_leaves_a_scorch_and_shakes_the_view_harder_close_by()
+    {
+        var player = StartMatch();
+        var eye = Camera.Position;
+        var effects = player.WeaponEffectsComponent!;
+
+        effects.ExplosionEffect(new Vector3(eye.X + 4.3f, 0.5f, eye.Z + 0.4f));
+        effects.ExplosionEffect(new Vector3(eye.X + 25.3f, 0.5f, eye.Z + 0.4f));
+        var bursts = Host.FindAll<ExplosionBurst>().OrderBy(b => b.Transform.Position.X).ToArray();
+
+        Assert.Equal(2, bursts.Length);
+        Assert.True(bursts[0].ShakeStrength > bursts[1].ShakeStrength);
+        Assert.True(bursts[1].ShakeStrength > 0f);
+        Assert.All(bursts, b => Assert.True(b.emitters[0].ParticleCount > 0));
+        Assert.All(bursts, b => Assert.True(b.audioSource!.IsPlaying));
+        Assert.True(bursts[0].audioSource!.MaxDistance >= 300f);
+        Assert.Equal(2, Host.FindAll<Dustline.Game.Combat.Weapons.BulletMark>().Count(m => m.GameObject.Name == "Scorch Mark"));
+        Host.StepSeconds(1);
+        Assert.All(bursts, b => Assert.Equal(0f, b.ShakeStrength));
+        StepUntil(() => Host.FindAll<ExplosionBurst>().Count == 0, maxSeconds: 6);
+    }
 }

@@ -32,7 +32,7 @@ public sealed class FuseMineCrateTests : PropTest
     private (MineExplosion Body, MineExplosion Trigger) Mine(Vector3 at)
     {
         var body = Host.World.CreateObject("Mine");
-        body.Transform.Position = at + new Vector3(0f, 0.04f, 0f);
+        body.Transform.Position = at + new Vector3(0f, 0.5f, 0f);
         body.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 0.08f, 0.3f) });
         body.AddComponent(new Platform.Audio.AudioSource { PlayOnAwake = false });
         var mine = body.AddComponent(new MineExplosion { beepFx = ExplosionSounds.Beep, explosionFX = ExplosionSounds.Blast });
@@ -51,6 +51,7 @@ public sealed class FuseMineCrateTests : PropTest
         var (mine, _) = Mine(ground);
         Settle();
         Assert.Equal(1f, mine.radius);
+        Assert.Equal(0f, mine.Transform.Position.Y, 0.01f);
         Assert.False(mine.detonated);
 
         var soldier = Soldier(ground + new Vector3(0f, 0.45f, 0f));

@@ -12,7 +12,7 @@ namespace Dustline.Game.Tests.Explosives;
 public abstract class PropTest : PlayerTest
 {
     /// <summary>A spot on the open ground east of the middle, 1 m up.</summary>
-    protected static readonly Vector3 Site = new(6f, 1f, -8f);
+    protected static readonly Vector3 Site = new(6.3f, 1f, -8.2f);
 
     protected ExplosiveObject Barrel(Vector3 at, Action<ExplosiveObject>? setUp = null)
     {
