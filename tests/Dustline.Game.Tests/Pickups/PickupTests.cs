@@ -270,4 +270,21 @@ public sealed class PickupTests : PlayerTest
         Assert.Equal(start, on.ActiveSelf);
         Assert.Equal(!start, off.ActiveSelf);
     }
+
+    [Fact]
+    public void The_huds_auto_shoot_button_and_its_key_both_turn_auto_shoot_over()
+    {
+        StartMatch();
+        var button = Host.Find<AutoShootBtn>()!;
+        bool start = Match.autoShoot;
+
+        button.GetComponent<Platform.UI.Button>()!.Click();
+        Assert.Equal(!start, Match.autoShoot);
+        Assert.Equal(!start, button.OnSp!.ActiveSelf);
+
+        Host.Input.Tap(AutoShootBtn.Control);
+        Host.Step(2);
+        Assert.Equal(start, Match.autoShoot);
+        Assert.Equal(!start, button.OffSp!.ActiveSelf);
+    }
 }

@@ -1,14 +1,23 @@
 using Dustline.Game.Match;
 using Dustline.Platform.Core;
+using Dustline.Platform.Input;
 
 namespace Dustline.Game.Combat.Pickups;
 
-/// <summary>The auto-shoot button: each press turns the match's auto-shoot over and shows the matching look.</summary>
-public sealed class AutoShootBtn : Behaviour
+/// <summary>The auto-shoot button: each press (or its key) turns the match's auto-shoot over and shows the matching look.</summary>
+public sealed class AutoShootBtn : Behaviour, IUpdatable
 {
+    public const string Control = "Auto Shoot";
+
     public GameObject? OnSp, OffSp;
 
     protected override void Start() => UpdateUI();
+
+    public void Update()
+    {
+        if (World.Services.Find<Controls>() is { } controls && controls.GetButtonDown(Control))
+            OnButtonPress();
+    }
 
     public void OnButtonPress()
     {
