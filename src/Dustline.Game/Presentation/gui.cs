@@ -16,20 +16,44 @@ public sealed class gui : Behaviour, IUpdatable
     public SkyMaterial? mat, mat1;
     public string name = "DAY";
 
+    /// <summary>The scene's sun; when unset, the light of the object named "sun".</summary>
+    public Light? sun;
+
+    /// <summary>Share of the day's ambient light left at night.</summary>
+    public float nightAmbient = 0.3f;
+
+    private float _daySun = 1f;
+    private Color _dayAmbient, _dayFog;
+
+    protected override void Start()
+    {
+        sun ??= World.Find(SunName)?.GetComponent<Light>();
+        _daySun = sun?.Intensity ?? 1f;
+        var settings = RenderWorld.Of(World).Settings;
+        _dayAmbient = settings.AmbientColor;
+        _dayFog = settings.FogColor;
+    }
+
     public void Update()
     {
         if (UIRoot.Of(World).DebugGui.Button(Place, name))
             Switch();
     }
 
+    /// <summary>
+    /// To night: the night sky, a faint sun, dim ambient light and fog of the night horizon. Back to day: the day
+    /// sky and the sun, ambient light and fog the scene started with.
+    /// </summary>
     public void Switch()
     {
         bool toNight = name == "DAY";
         var settings = RenderWorld.Of(World).Settings;
         if ((toNight ? mat : mat1) is { } sky)
             settings.Sky = sky.Clone();
-        if (World.Find(SunName)?.GetComponent<Light>() is { } sun)
-            sun.Intensity = toNight ? 0.1f : 0f;
+        if (sun is not null)
+            sun.Intensity = toNight ? 0.1f : _daySun;
+        settings.AmbientColor = toNight ? _dayAmbient * nightAmbient : _dayAmbient;
+        settings.FogColor = toNight ? settings.Sky.HorizonColor : _dayFog;
         name = toNight ? "NIGHT" : "DAY";
     }
 }

@@ -137,7 +137,7 @@ public sealed class SmallBehaviourTests : GameTest
     }
 
     [Fact]
-    public void The_day_and_night_switch_swaps_the_sky_dims_the_sun_and_flips_its_label()
+    public void The_day_and_night_switch_swaps_the_sky_dims_the_sun_and_flips_its_label_and_the_day_gets_its_sun_back()
     {
         FreshScene();
         var sun = Host.World.CreateObject(gui.SunName).AddComponent(new Light { Intensity = 1f });
@@ -145,6 +145,7 @@ public sealed class SmallBehaviourTests : GameTest
         var day = new SkyMaterial { TopColor = Color.White };
         var toggle = Host.World.CreateObject("Debug").AddComponent(new gui { mat = night, mat1 = day });
 
+        Host.Step();
         toggle.Switch();
         Assert.Equal("NIGHT", toggle.name);
         Assert.Equal(0.1f, sun.Intensity);
@@ -153,7 +154,7 @@ public sealed class SmallBehaviourTests : GameTest
 
         toggle.Switch();
         Assert.Equal("DAY", toggle.name);
-        Assert.Equal(0f, sun.Intensity);
+        Assert.Equal(1f, sun.Intensity);
         Assert.Equal(Color.White, RenderWorld.Of(Host.World).Settings.Sky.TopColor);
     }
 }
