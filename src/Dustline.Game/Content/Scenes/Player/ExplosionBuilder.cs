@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dustline.Game.Combat.Explosives;
 using Dustline.Game.Combat.Pooling;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Content.Sounds;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
@@ -31,7 +32,7 @@ public static class ExplosionBuilder
         var sparks = Emitter(w, root, "Sparks", Spark, speed: (8f, 18f), life: (0.2f, 0.5f), size: (0.03f, 0.06f), gravity: 0.4f, cone: 85f);
         var flash = w.CreateObject("Flash", root.Transform);
         flash.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
-        var glow = flash.AddComponent(new Billboard { Color = new Color(1f, 0.9f, 0.6f, 0.9f), Size = new Vector2(7f, 7f), Enabled = false });
+        var glow = flash.AddComponent(new Billboard { Texture = Glow.Value, Color = new Color(1f, 0.9f, 0.6f, 0.95f), Size = new Vector2(7f, 7f), Enabled = false });
         var audio = root.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 400f });
         root.AddComponent(new ExplosionBurst
         {
@@ -46,8 +47,53 @@ public static class ExplosionBuilder
         return root;
     });
 
-    /// <summary>The burnt patch a blast leaves on the ground.</summary>
-    public static Prefab ScorchTemplate() => WeaponEffectsBuilder.MarkTemplate("Scorch Mark", new Color(0.05f, 0.045f, 0.04f, 0.7f), 2.6f, lifetime: 40f);
+    /// <summary>The burnt patch a blast leaves on the ground: a ragged dark disc, darkest in the middle.</summary>
+    public static Prefab ScorchTemplate() => new("Scorch Mark", w =>
+    {
+        var o = w.CreateObject("Scorch Mark");
+        const float h = ScorchSize / 2f;
+        var mesh = new MeshBuilder().AddQuad(new Vector3(-h, -h, 0f), new Vector3(h, -h, 0f), new Vector3(h, h, 0f), new Vector3(-h, h, 0f)).Build("scorch");
+        var material = new Material(Color.White, Burn.Value) { Transparent = true, DoubleSided = true, TextureScale = new Vector2(1f / ScorchSize) };
+        o.AddComponent(new MeshRenderer(mesh, material) { CastShadows = false });
+        o.AddComponent(new BulletMark { lifetime = 40f });
+        return o;
+    });
+
+    private const float ScorchSize = 2.8f;
+
+    /// <summary>A soft round glow, white, fading to nothing at the rim.</summary>
+    private static readonly Lazy<Texture> Glow = new(() => Clamped(Texture.Generate(64, 64, static (x, y) =>
+    {
+        float r = Radius(x, y, 64);
+        float a = MathF.Max(0f, 1f - r);
+        return new Color(1f, 1f, 1f, a * a);
+    }, "explosion glow")));
+
+    /// <summary>Soot: near black in the middle, thinning outwards, with a ragged edge from a fixed seed.</summary>
+    private static readonly Lazy<Texture> Burn = new(() =>
+    {
+        var random = new SeededRandom(41);
+        var rim = new float[32];
+        for (int i = 0; i < rim.Length; i++)
+            rim[i] = random.Range(0.7f, 1f);
+        return Clamped(Texture.Generate(128, 128, (x, y) =>
+        {
+            float r = Radius(x, y, 128);
+            float angle = MathF.Atan2(y - 63.5f, x - 63.5f) / MathF.Tau + 0.5f;
+            float edge = rim[(int)(angle * rim.Length) % rim.Length];
+            float a = Math.Clamp(1f - r / edge, 0f, 1f);
+            return new Color(0.04f, 0.035f, 0.03f, MathF.Sqrt(a) * 0.85f);
+        }, "scorch"));
+    });
+
+    private static Texture Clamped(Texture texture)
+    {
+        texture.Repeat = false;
+        return texture;
+    }
+
+    private static float Radius(int x, int y, int size) =>
+        Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
 
     private static ParticleSystem Emitter(World world, GameObject root, string name, Color colour,
         (float Min, float Max) speed, (float Min, float Max) life, (float Min, float Max) size, float gravity, float cone)

@@ -162,14 +162,14 @@ public static class WeaponEffectsBuilder
         return o;
     });
 
-    internal static Prefab MarkTemplate(string name, Color colour, float size, float lifetime = 20f) => new(name, w =>
+    private static Prefab MarkTemplate(string name, Color colour, float size) => new(name, w =>
     {
         var o = w.CreateObject(name);
         float h = size * 0.5f;
         var mesh = new MeshBuilder().AddQuad(new Vector3(-h, -h, 0f), new Vector3(h, -h, 0f), new Vector3(h, h, 0f), new Vector3(-h, h, 0f)).Build(name);
         var material = new Material(colour) { Transparent = true, DoubleSided = true };
         o.AddComponent(new MeshRenderer(mesh, material) { CastShadows = false });
-        o.AddComponent(new BulletMark { lifetime = lifetime });
+        o.AddComponent<BulletMark>();
         return o;
     });
 
