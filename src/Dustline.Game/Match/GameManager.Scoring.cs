@@ -1,4 +1,6 @@
 using System.Globalization;
+using Dustline.Game.Combat;
+using Dustline.Game.Frontend;
 
 namespace Dustline.Game.Match;
 
@@ -22,5 +24,16 @@ public sealed partial class GameManager
         enemyPoints += PointsPerKill;
         if (enemyPointsText is not null)
             enemyPointsText.Text = enemyPoints.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>After a team-deathmatch respawn the player owns the chosen gun and the first gun again.</summary>
+    public void ResetAllWeaponsTDM()
+    {
+        if (playerWeapons is not { } weapons)
+            return;
+        int current = Prefs.GetInt(SavedProgress.CurrentGun);
+        foreach (int index in (ReadOnlySpan<int>)[current, 1])
+            if ((uint)index < (uint)weapons.weaponOrder.Length && weapons.weaponOrder[index]?.GetComponent<WeaponBehavior>() is { } weapon)
+                weapon.haveWeapon = true;
     }
 }
