@@ -12,24 +12,30 @@ public sealed partial class GameManager
     public const float RevivedTally = 800f, RevivedTallyMaximum = 1200f;
     public const float RevivedHitPoints = 680f, RevivedMaximumHitPoints = 800f;
 
+    private const string ReduceLine = "@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@@ REDUCE GM";
+
     private static readonly WaitForSecondsRealtime ReviveOfferWait = new(ReviveOfferDelay);
 
     public void ReducePlayerHealth(float damage)
     {
         playerHealth -= damage;
         UpdateHealth_Bar();
-        if (playerHealth <= ReviveThreshold && deadOnce && (isLevelBased || BombMarkerSet))
+        // Team deathmatches respawn instead, whatever the bomb marker says.
+        if (playerHealth <= ReviveThreshold && deadOnce && !isTDM && (isLevelBased || BombMarkerSet))
         {
             deadOnce = false;
             UIManager.instance?.DisableAllControls();
             StartSequence(reviveopener());
         }
-        Log.Debug(new string('@', 44) + " REDUCE GM");
+        Log.Debug(ReduceLine);
     }
 
     public IEnumerator reviveopener()
     {
         yield return ReviveOfferWait;
+        // A hit that killed outright leaves the outcome to the player's own death handling: no offer to a dead player.
+        if (activePlayer?.GetComponent<FPSPlayer>() is { hitPoints: < 1f })
+            yield break;
         playerReviveController?.ReviveController();
     }
 

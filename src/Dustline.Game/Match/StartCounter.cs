@@ -11,6 +11,9 @@ public sealed class StartCounter : Behaviour
 {
     public const string GoText = "LET'S \n GO";
 
+    /// <summary>How long the counter holds the game, in real time.</summary>
+    public const float HoldSeconds = 3.8f;
+
     private static readonly WaitForSecondsRealtime Second = new(1f);
     private static readonly WaitForSecondsRealtime GoHold = new(0.8f);
     private static readonly string[] Numbers = ["3", "2", "1"];

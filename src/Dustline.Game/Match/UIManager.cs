@@ -47,6 +47,9 @@ public sealed class UIManager : Behaviour, IUpdatable
     /// <summary>Opens the settings screen from the pause panel; absent until a scene supplies one.</summary>
     public Action? openSettings;
 
+    /// <summary>The pause panel's settings button, usable only once a settings screen is supplied.</summary>
+    public Button? settingsButton;
+
     /// <summary>The result shown, once one has been.</summary>
     public bool? shownResult;
 
@@ -95,7 +98,12 @@ public sealed class UIManager : Behaviour, IUpdatable
         SetSparrowsMuted(true);
         PauseDialouge?.SetActive(true);
         StopAllAudios();
-        if (GameManager.instance is { isTDM: true } match)
+        if (settingsButton is not null)
+            settingsButton.Interactable = openSettings is not null;
+        var match = GameManager.instance;
+        // The points row (the labels' parent) belongs to team deathmatch only.
+        match?.myPointsPausePanel?.Transform.Parent?.GameObject.SetActive(match.isTDM);
+        if (match is { isTDM: true })
         {
             if (match.enemyPointsPausePanel is not null)
                 match.enemyPointsPausePanel.Text = Decimal(match.enemyPoints);

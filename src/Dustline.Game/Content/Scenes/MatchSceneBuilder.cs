@@ -1,6 +1,8 @@
 using System.Numerics;
 using Dustline.Game.Combat;
 using Dustline.Game.Content.Hud;
+using Dustline.Game.Content.Hud.Panels;
+using Dustline.Game.Content.Scenes.Match;
 using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Scenes.Player;
 using Dustline.Game.Content.Sounds;
@@ -29,12 +31,23 @@ internal static class MatchSceneBuilder
         var hud = MatchHudBuilder.Build(world);
         var rig = PlayerBuilder.Build(world, layout, hud);
 
+        var panels = MatchPanelsBuilder.Build(world);
+        // The menu controller owns Escape in a match: it opens the pause panel instead of the player's bare pause.
+        rig.Vitals.pauseHidesCursor = false;
         var menus = world.CreateObject("UI Manager").AddComponent(new UIManager
         {
-            WinDialouge = hud.WinDialog,
-            LoseDialouge = hud.LoseDialog,
-            resultText = hud.ResultText,
-            VicBand = hud.VictoryBand,
+            Controls = [hud.Controls.GameObject],
+            PauseDialouge = panels.Pause,
+            LoadingDialouge = panels.Loading,
+            loadingBar = panels.LoadingBar,
+            WinDialouge = panels.Win,
+            LoseDialouge = panels.Lose,
+            Next = panels.NextButton,
+            headhsotsText = panels.WinHeadshots,
+            winAud = MatchSounds.WinJingle,
+            loseAud = MatchSounds.LoseJingle,
+            VicBand = panels.VictoryBand,
+            settingsButton = panels.SettingsButton,
         });
 
         var tdmData = world.CreateObject("TDM Data");
@@ -45,19 +58,20 @@ internal static class MatchSceneBuilder
         world.CreateObject("NPC Manager");
 
         var solo = world.CreateObject("Solo Mode");
-        solo.AddComponent<SoloModeHandlerScript>();
-        MarkedPoints.Holder(world, "PSpawnHolder", layout.PlayerStarts, solo.Transform);
-        MarkedPoints.Holder(world, "SSpawnHolder", layout.FallbackEnemySpawns, solo.Transform);
+        var handler = solo.AddComponent<SoloModeHandlerScript>();
+        var playerStarts = MarkedPoints.Holder(world, "PSpawnHolder", layout.PlayerStarts, solo.Transform);
+        var fallbackSpawns = MarkedPoints.Holder(world, "SSpawnHolder", layout.FallbackEnemySpawns, solo.Transform);
         var bombPoints = MarkedPoints.Holder(world, "BDiffusalSpawnPoint", layout.BombPoints, solo.Transform);
-        // A bomb point's trigger is switched on only where a bomb is placed.
-        foreach (var point in MarkedPoints.Children(bombPoints))
-            point.GameObject.AddComponent(new SphereCollider { Radius = 2f, IsTrigger = true, Enabled = false });
+        var bombSites = BombSites.Arm(bombPoints, hud.Main.Transform);
+        BombSites.Markers(hud.Main.Transform, bombSites);
         var detector = world.CreateObject("Enemy Spawn Detector", solo.Transform);
         detector.Transform.Position = layout.EnemySpawnDetector;
+        var spawnDetector = detector.AddComponent<EnemySpawningPointDetector>();
         solo.SetActive(false);
         var enemySpawns = MarkedPoints.Holder(world, "Enemy Spawn Points", layout.EnemySpawnPoints, layer: PhysicsLayers.EnemySpawnPoints);
         foreach (var point in MarkedPoints.Children(enemySpawns))
             point.GameObject.AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true });
+        world.CreateObject("Spawning Handling").AddComponent(new SpawningHandling { soloMode = handler });
 
         MarkedPoints.Holder(world, "Pickup Places", layout.PickupPlaces);
         MarkedPoints.Holder(world, "Hanging Objects", layout.HangingObjects);
@@ -73,14 +87,21 @@ internal static class MatchSceneBuilder
         menus.stopAudios = [.. birds, background];
 
         world.CreateObject("Ads Manager").AddComponent<AdsManager>();
-        var revive = world.CreateObject("Revive Offer").AddComponent<PlayerReviveController>();
-        revive.GameObject.SetActive(false);
 
         var controller = world.CreateObject("Game Manager");
         controller.Tag = "GameManager";
-        var timer = controller.AddComponent<Timer>();
+        var timer = controller.AddComponent(new Timer
+        {
+            timerText = hud.ClockText,
+            beep = MatchSounds.ClockWarning,
+            finddiffusebomb = panels.FindBombNotice,
+            timerunningout = panels.TimeRunningOut,
+            Bombblast = panels.BombBlast,
+            fade_ = panels.ClockFade,
+            FpsPlayerdata = [rig.Camera],
+        });
         controller.AddComponent(new AudioSource { PlayOnAwake = false });
-        return controller.AddComponent(new GameManager
+        var gm = controller.AddComponent(new GameManager
         {
             time = AmbienceDelays,
             repeatTime = AmbienceRepeats,
@@ -90,10 +111,10 @@ internal static class MatchSceneBuilder
             activePlayer = rig.Root,
             missionInstructionBox = hud.MissionInstructionBox,
             HealthSlider = hud.HealthBar,
-            rewardTextTDMWin = hud.TdmWin.Reward,
-            rewardTextTDMLose = hud.TdmLose.Reward,
-            rewardTextLevel = hud.WinReward,
-            rewardTextLevelLose = hud.LoseReward,
+            rewardTextTDMWin = panels.TdmWin.Reward,
+            rewardTextTDMLose = panels.TdmLose.Reward,
+            rewardTextLevel = panels.WinReward,
+            rewardTextLevelLose = panels.LoseReward,
             grenadeLeftText = hud.GrenadeCount,
             timerRef = timer,
             timerObj = hud.ClockPanel,
@@ -103,20 +124,20 @@ internal static class MatchSceneBuilder
             enemyPointsText = hud.EnemyPoints,
             killStreakText = hud.KillStreak,
             panels_to_off_on_TDM = [hud.CounterPanel, hud.MissionPanel, hud.BattlePanel],
-            TDM_WinPanel = hud.TdmWin.Panel,
-            myScore = hud.TdmWin.MyScore,
-            opponentScore = hud.TdmWin.OpponentScore,
-            headshotsText = hud.TdmWin.Headshots,
-            myKills = hud.TdmWin.Kills,
-            myDeathsText = hud.TdmWin.Deaths,
-            TDM_LosePanel = hud.TdmLose.Panel,
-            opponentScoreLosePanel = hud.TdmLose.OpponentScore,
-            headshotsTextLosePanel = hud.TdmLose.Headshots,
-            myScoreLosePanel = hud.TdmLose.MyScore,
-            myDeathsTextLosePanel = hud.TdmLose.Deaths,
-            myKillsLosePanel = hud.TdmLose.Kills,
-            myPointsPausePanel = hud.PausePlayerPoints,
-            enemyPointsPausePanel = hud.PauseEnemyPoints,
+            TDM_WinPanel = panels.TdmWin.Panel,
+            myScore = panels.TdmWin.MyScore,
+            opponentScore = panels.TdmWin.OpponentScore,
+            headshotsText = panels.TdmWin.Headshots,
+            myKills = panels.TdmWin.Kills,
+            myDeathsText = panels.TdmWin.Deaths,
+            TDM_LosePanel = panels.TdmLose.Panel,
+            opponentScoreLosePanel = panels.TdmLose.OpponentScore,
+            headshotsTextLosePanel = panels.TdmLose.Headshots,
+            myScoreLosePanel = panels.TdmLose.MyScore,
+            myDeathsTextLosePanel = panels.TdmLose.Deaths,
+            myKillsLosePanel = panels.TdmLose.Kills,
+            myPointsPausePanel = panels.PausePlayerPoints,
+            enemyPointsPausePanel = panels.PauseEnemyPoints,
             canvasMain = hud.Main.GameObject,
             controlsCanvas = hud.Controls.GameObject,
             TDMDATA = tdmData,
@@ -124,7 +145,7 @@ internal static class MatchSceneBuilder
             pickupBtn = hud.PickupButton,
             nPCSpawnerEnemy = enemies,
             nPCSpawnerFriend = friends,
-            panel = hud.StartPanel,
+            panel = panels.StartCounter.GameObject,
             crossHair = hud.CrosshairPieces,
             extraCrossHairParts = hud.CrosshairExtras,
             crossHairAnimator = hud.CrosshairAnimator,
@@ -134,14 +155,14 @@ internal static class MatchSceneBuilder
             things = [hud.HealthPanel, hud.CounterPanel, hud.WeaponPanel],
             countdownImage = hud.CountdownImages,
             battleStart = hud.BattleStart,
-            playerReviveController = revive,
+            playerReviveController = panels.Revive,
             ControlsPlayer = hud.Controls.GameObject,
             ist_kill = hud.FirstKillBadge,
             killer = hud.KillerBadge,
             IngameTextKillsTeamA = hud.TeamAKills,
             IngameTextKillsTeamB = hud.TeamBKills,
-            GameEndTextKillsTeamA = hud.TdmWin.TeamAKills,
-            GameEndTextKillsTeamB = hud.TdmWin.TeamBKills,
+            GameEndTextKillsTeamA = panels.TdmWin.TeamAKills,
+            GameEndTextKillsTeamB = panels.TdmWin.TeamBKills,
             headshot_badge = hud.HeadshotBadge,
             KillerBadge = hud.MissionKillBadge,
             fpscam = rig.Camera,
@@ -154,6 +175,18 @@ internal static class MatchSceneBuilder
             medicPick = hud.MedicPickNotice,
             Medic_count = hud.MedicCount,
         });
+        handler.GM = gm;
+        handler.PSpawnHolder = playerStarts;
+        handler.SSpawnHolder = fallbackSpawns;
+        handler.BDiffusalSpawnPoint = bombPoints;
+        handler.enemies = [EnemyTemplate.Soldier];
+        handler.enemySpawner = spawnDetector;
+        handler.LevelCounter = hud.LevelCaption;
+        handler.enemyCounter = hud.EnemyCounter;
+        handler.winKilled = panels.WinKilled;
+        handler.bomb_cam = BombSites.Bomb("Bomb (first)");
+        handler.bomb = BombSites.Bomb("Bomb");
+        return gm;
     }
 
     private static NPCSpawner Spawner(World world, Transform parent, string name, IReadOnlyList<Pose> positions, IReadOnlyList<Vector3> route)

@@ -23,12 +23,14 @@ public abstract class PlayerTest : GameTest
     protected static GameManager Match => GameManager.instance!;
     protected Transform Camera => Player.mainCamTransform!;
 
-    /// <summary>Loads the first map in that mode and runs its first frame.</summary>
+    /// <summary>Loads the first map in that mode and runs its first frame; a non-mission match also runs its start counter.</summary>
     protected FPSPlayer StartMatch(int mode = Mission)
     {
         Host.Prefs.SetInt(SavedProgress.SelectedModeIs, mode);
         Host.LoadScene(GameplayScenes.Turkeylow);
         Host.Step();
+        if (mode != Mission)
+            StepUntil(() => Host.TimeScale > 0f, maxSeconds: StartCounter.HoldSeconds + 0.5);
         return Player;
     }
 
