@@ -30,7 +30,8 @@ public sealed class PlayerReviveController : Behaviour, IUpdatable
 
     protected override void OnEnable()
     {
-        _instance ??= this;
+        if (_instance is null || _instance.IsDestroyed || _instance.World != World)
+            _instance = this;
         TimeLeft = TotalTime;
         if (Ads is { } ads)
         {

@@ -45,7 +45,9 @@ public sealed class SoloModeHandlerScript : Behaviour
 
     protected override void OnEnable()
     {
-        instance ??= this;
+        // The first handler of this scene; one left by another world or a replaced scene does not count.
+        if (instance is null || instance.IsDestroyed || instance.World != World)
+            instance = this;
         spawnPs = [];
         selectedLevelCount = Prefs.GetInt(SavedProgress.SelectedLevelID);
         if (LevelCounter is not null)
@@ -95,9 +97,11 @@ public sealed class SoloModeHandlerScript : Behaviour
             return;
         bombInSelectedLevel = MissionLevels.Bombs(levelNo, Random);
         _bombTriggers.Clear();
-        points.GetComponentsInChildren(_bombTriggers, includeInactive: false);
+        // Set-up runs while the holder is being shown, before its children count as active: their own switch decides.
+        points.GetComponentsInChildren(_bombTriggers, includeInactive: true);
         foreach (var trigger in _bombTriggers)
-            spawnPs.Add(trigger.Transform);
+            if (trigger.GameObject.ActiveSelf)
+                spawnPs.Add(trigger.Transform);
 
         for (int i = 0; i < bombInSelectedLevel && spawnPs.Count > 0; i++)
         {

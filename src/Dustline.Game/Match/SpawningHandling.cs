@@ -9,7 +9,11 @@ public sealed class SpawningHandling : Behaviour
 
     public SoloModeHandlerScript? soloMode;
 
-    protected override void Awake() => _Instance ??= this;
+    protected override void Awake()
+    {
+        if (_Instance is null || _Instance.IsDestroyed || _Instance.World != World)
+            _Instance = this;
+    }
 
     protected override void OnDestroy()
     {

@@ -1,6 +1,6 @@
-using Dustline.Game.Match;
 using Dustline.Game.Combat;
 using Dustline.Game.Content.Sounds;
+using Dustline.Game.Match;
 using Dustline.Platform.Rendering;
 
 namespace Dustline.Game.Tests.Combat.Player;

@@ -16,7 +16,8 @@ namespace Dustline.Game.Content.Hud.Panels;
 /// </summary>
 public static class MatchPanelsBuilder
 {
-    public const int SortOrder = 40;
+    // Above the level fade, so results and the counter show over a faded screen.
+    public const int SortOrder = 110;
 
     private static readonly Vector2 DialogSize = new(620, 440);
 

@@ -1,0 +1,81 @@
+using Brix_Plugin;
+using Dustline.Game.Content.Scenes;
+using Dustline.Game.Frontend;
+using Dustline.Game.Match;
+using Dustline.Platform.Core;
+
+namespace Dustline.Game.Tests.Match;
+
+/// <summary>A gameplay scene started as the selection screen would leave it, with helpers to play it.</summary>
+public abstract class MatchTest : GameTest
+{
+    protected static GameManager Gm => GameManager.instance!;
+    protected static UIManager Menus => UIManager.instance!;
+    protected static SoloModeHandlerScript Solo => SoloModeHandlerScript.instance!;
+
+    /// <summary>A mission on the first map at that level.</summary>
+    protected void StartMission(int level = 0, int coins = 0)
+    {
+        Select(GameManager.ModeMission, map: 0, level, coins);
+        Host.LoadScene(GameplayScenes.Turkeylow);
+        Host.Step();
+    }
+
+    /// <summary>A bomb match on the second map at that level; steps past the start counter.</summary>
+    protected void StartBombMatch(int level = 0, int coins = 0)
+    {
+        Select(GameManager.ModeBombDefusal, map: 1, level, coins);
+        Host.LoadScene(GameplayScenes.SandEnv);
+        Host.Step();
+        PastStartCounter();
+    }
+
+    protected void PastStartCounter() => StepUntil(() => Host.TimeScale > 0f, maxSeconds: StartCounter.HoldSeconds + 0.5);
+
+    /// <summary>Stores the choice and sets the bomb marker, as the selection screen does.</summary>
+    protected void Select(int mode, int map, int level, int coins)
+    {
+        _ = Host;
+        Brix_GameManager.Instance.damgeMultipliar = mode == GameManager.ModeBombDefusal ? GameManager.BombMarker : 1;
+        Host.Prefs.SetInt(SavedProgress.SelectedModeIs, mode);
+        Host.Prefs.SetInt(SavedProgress.CurrentMap, map);
+        Host.Prefs.SetInt(SavedProgress.CurrentLevel, level);
+        Host.Prefs.SetInt(SavedProgress.SelectedLevelID, level);
+        Host.Prefs.SetInt(SavedProgress.Coins, coins);
+    }
+
+    /// <summary>The kill report of one enemy, as a soldier's death makes it.</summary>
+    protected void KillOne()
+    {
+        var enemy = Host.World.Find("Enemy Soldier");
+        if (enemy is not null)
+            Host.World.Destroy(enemy);
+        Gm.totalKilledEnemies++;
+        Gm.SetEnemyCounter();
+        Host.Step();
+    }
+
+    /// <summary>Kills whatever the feed brings in until the level's count is reached.</summary>
+    protected void KillAll()
+    {
+        while (Gm.totalKilledEnemies < Gm.totalInLevelEnemy)
+        {
+            StepUntil(() => Solo.aliveEnemies > 0, maxSeconds: 10);
+            KillOne();
+        }
+    }
+
+    protected int EnemiesInScene => Host.World.FindGameObjectsWithTag("Flesh").Length;
+
+    protected IReadOnlyList<BombDiffusalController> ArmedBombs =>
+        Host.FindAll<BombDiffusalController>().Where(b => b.GetComponent<Platform.Physics.SphereCollider>()!.Enabled).ToList();
+
+    protected void MovePlayerTo(Transform point)
+    {
+        var player = Gm.activePlayer!;
+        player.Transform.Position = point.Position;
+        Host.Step(3);
+    }
+
+    protected void MovePlayerAway() => MovePlayerTo(Host.World.Find("PSpawnHolder 1")!.Transform);
+}
