@@ -60,7 +60,7 @@ public abstract class MatchTest : GameTest
     {
         while (Gm.totalKilledEnemies < Gm.totalInLevelEnemy)
         {
-            StepUntil(() => Solo.aliveEnemies > 0, maxSeconds: 10);
+            StepUntil(() => EnemiesInScene > 0, maxSeconds: 10);
             KillOne();
         }
     }
