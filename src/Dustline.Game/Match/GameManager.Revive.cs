@@ -1,5 +1,5 @@
 using System.Collections;
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Player;
 using Dustline.Platform.Core;
 
 namespace Dustline.Game.Match;

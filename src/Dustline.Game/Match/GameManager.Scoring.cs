@@ -1,5 +1,5 @@
 using System.Globalization;
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Frontend;
 
 namespace Dustline.Game.Match;

@@ -23,15 +23,16 @@ public sealed class PlayerReviveController : Behaviour, IUpdatable
     public bool startTimer;
     public float TotalTime = 6f;
     public float TimeLeft;
-    public static PlayerReviveController? _instance;
+    /// <summary>The scene's revive panel: the first one enabled in the world being stepped.</summary>
+    public static PlayerReviveController? _instance => World.CurrentService<PlayerReviveController>();
     public GameObject? _count1, _count2, _count3, _count4, _count5, _count6;
 
     private IAdService? Ads => World.Services.Find<IAdService>();
 
     protected override void OnEnable()
     {
-        if (_instance is null || _instance.IsDestroyed || _instance.World != World)
-            _instance = this;
+        if (!World.Services.TryGet<PlayerReviveController>(out _))
+            World.Services.Add(this);
         TimeLeft = TotalTime;
         if (Ads is { } ads)
         {
@@ -48,11 +49,7 @@ public sealed class PlayerReviveController : Behaviour, IUpdatable
 
     protected override void Start() => TimeLeft = TotalTime;
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-            _instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     public void Update()
     {

@@ -19,7 +19,8 @@ public sealed class SoloModeHandlerScript : Behaviour
     public const float FirstGroupDelay = 5f;
     public const float FirstGroupDelayBomb = 8f;
 
-    public static SoloModeHandlerScript? instance;
+    /// <summary>The one registered with the world being stepped on this thread.</summary>
+    public static SoloModeHandlerScript? instance => World.CurrentService<SoloModeHandlerScript>();
 
     public int selectedLevelCount;
     public int enemiesInSelectedLevel;
@@ -45,9 +46,9 @@ public sealed class SoloModeHandlerScript : Behaviour
 
     protected override void OnEnable()
     {
-        // The first handler of this scene; one left by another world or a replaced scene does not count.
-        if (instance is null || instance.IsDestroyed || instance.World != World)
-            instance = this;
+        // The first one enabled in a world stays the one.
+        if (!World.Services.TryGet<SoloModeHandlerScript>(out _))
+            World.Services.Add(this);
         spawnPs = [];
         selectedLevelCount = Prefs.GetInt(SavedProgress.SelectedLevelID);
         if (LevelCounter is not null)
@@ -71,11 +72,7 @@ public sealed class SoloModeHandlerScript : Behaviour
         Prefs.SetInt(SavedProgress.Coins, Prefs.GetInt(SavedProgress.Coins) + coins);
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     public void SpawnPlayerOnRandomPlayer()
     {

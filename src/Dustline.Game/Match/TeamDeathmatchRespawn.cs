@@ -1,4 +1,4 @@
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;

@@ -21,7 +21,8 @@ public sealed class UIManager : Behaviour, IUpdatable
     public const string PauseControl = "Pause";
     public const string SubmitControl = "Submit";
 
-    public static UIManager? instance;
+    /// <summary>The one registered with the world being stepped on this thread.</summary>
+    public static UIManager? instance => World.CurrentService<UIManager>();
 
     public GameObject[] Controls = [];
     public GameObject? PauseDialouge;
@@ -63,7 +64,7 @@ public sealed class UIManager : Behaviour, IUpdatable
     protected override void Awake()
     {
         Time.TimeScale = 1f;
-        instance = this;
+        World.Services.Add(this);
     }
 
     protected override void Start()
@@ -76,11 +77,7 @@ public sealed class UIManager : Behaviour, IUpdatable
         UpdatePointer();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     public void Update()
     {
@@ -316,7 +313,7 @@ public sealed class UIManager : Behaviour, IUpdatable
 
     private static void SetCrosshairEnabled(bool enabled)
     {
-        if (GameManager.instance?.activePlayer?.GetComponent<Combat.FPSPlayer>() is { } player)
+        if (GameManager.instance?.activePlayer?.GetComponent<Combat.Player.FPSPlayer>() is { } player)
             player.crosshairEnabled = enabled;
     }
 

@@ -12,19 +12,16 @@ public sealed class bombhands : Behaviour
 
     private static readonly WaitForSeconds IntroWait = new(IntroSeconds);
 
-    public static bombhands? _instance;
+    /// <summary>The scene's bomb intro, registered with the world being stepped.</summary>
+    public static bombhands? _instance => World.CurrentService<bombhands>();
 
     public GameObject? particles;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => World.Services.Add(this);
 
     protected override void Start() => GameManager.instance?.off_panels_in_start_of_BombDiffuseMode();
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-            _instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     /// <summary>The end of the intro: the clock runs and the intro goes.</summary>
     public void TimeM()

@@ -1,4 +1,4 @@
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Content.Scenes;
 using Dustline.Game.Match;
 
