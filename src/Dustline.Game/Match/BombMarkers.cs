@@ -12,7 +12,8 @@ namespace Dustline.Game.Match;
 /// </summary>
 public sealed class BombMarkers : Behaviour, ILateUpdatable
 {
-    private const float EdgeMargin = 48f;
+    // Off-screen markers keep clear of the display's top and bottom rows.
+    private static readonly Vector2 EdgeMargin = new(56f, 150f);
     private static readonly Vector3 AboveBomb = new(0f, 1f, 0f);
 
     public BombDiffusalController[] points = [];
@@ -57,7 +58,7 @@ public sealed class BombMarkers : Behaviour, ILateUpdatable
     private static Vector2 Place(Vector2 at, float depth, Vector2 size)
     {
         var centre = size / 2f;
-        var min = new Vector2(EdgeMargin);
+        var min = EdgeMargin;
         var max = size - min;
         bool inView = depth > 0f && at.X >= min.X && at.X <= max.X && at.Y >= min.Y && at.Y <= max.Y;
         if (inView)

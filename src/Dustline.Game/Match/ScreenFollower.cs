@@ -5,35 +5,35 @@ using Dustline.Platform.UI;
 
 namespace Dustline.Game.Match;
 
-/// <summary>Keeps a display element over a point in the world (the defuse bar over its bomb); hidden behind the camera.</summary>
+/// <summary>
+/// Keeps a display element over a point in the world (the defuse bar over its bomb); while the point is out of
+/// view the element waits below the crosshair instead.
+/// </summary>
 public sealed class ScreenFollower : Behaviour, ILateUpdatable
 {
     public Transform? target;
     public Vector3 offset = new(0f, 1.4f, 0f);
 
-    private RectTransform? _rect;
-    private Graphic[] _graphics = [];
+    public Vector2 outOfView = new(0f, 130f);
 
-    protected override void Start()
-    {
-        _rect = GetComponent<RectTransform>();
-        _graphics = GameObject.GetComponentsInChildren<Graphic>(includeInactive: true);
-    }
+    private RectTransform? _rect;
+
+    protected override void Start() => _rect = GetComponent<RectTransform>();
 
     public void LateUpdate()
     {
         if (_rect is null || target is null || RenderWorld.Of(World).ActiveCamera is not { } camera)
             return;
         var screen = RenderWorld.Of(World).ScreenSize;
-        var point = camera.WorldToScreenPoint(target.Position + offset, screen);
-        bool visible = point.Z > 0f;
-        foreach (var graphic in _graphics)
-            graphic.Enabled = visible;
-        if (!visible || UILayout.CanvasOf(GameObject) is not { } canvas)
+        if (UILayout.CanvasOf(GameObject) is not { } canvas)
             return;
+        var point = camera.WorldToScreenPoint(target.Position + offset, screen);
         float scale = canvas.ScaleFor(screen);
+        var size = screen / scale;
+        var at = new Vector2(point.X, point.Y) / scale;
+        bool inView = point.Z > 0f && at.X >= 0f && at.Y >= 0f && at.X <= size.X && at.Y <= size.Y;
         _rect.AnchorMin = Vector2.Zero;
         _rect.AnchorMax = Vector2.Zero;
-        _rect.AnchoredPosition = new Vector2(point.X, point.Y) / scale;
+        _rect.AnchoredPosition = inView ? at : size / 2f + outOfView;
     }
 }

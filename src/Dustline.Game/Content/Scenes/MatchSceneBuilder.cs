@@ -99,7 +99,7 @@ internal static class MatchSceneBuilder
             timerunningout = panels.TimeRunningOut,
             Bombblast = panels.BombBlast,
             fade_ = panels.ClockFade,
-            FpsPlayerdata = [rig.Camera],
+            FpsPlayerdata = rig.Weapons is { } held ? [held.GameObject] : [],
         });
         controller.AddComponent(new AudioSource { PlayOnAwake = false });
         var gm = controller.AddComponent(new GameManager

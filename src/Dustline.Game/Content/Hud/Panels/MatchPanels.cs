@@ -21,8 +21,8 @@ public sealed class MatchPanels
     public required Label WinReward { get; init; }
     public required GameObject Lose { get; init; }
     public required Label LoseReward { get; init; }
-    public required TdmResultPanel TdmWin { get; init; }
-    public required TdmResultPanel TdmLose { get; init; }
+    public required TdmResult TdmWin { get; init; }
+    public required TdmResult TdmLose { get; init; }
     public required GameObject Loading { get; init; }
     public required Image LoadingBar { get; init; }
     public required GameObject VictoryBand { get; init; }
@@ -33,3 +33,6 @@ public sealed class MatchPanels
     public required GameObject BombBlast { get; init; }
     public required Animator ClockFade { get; init; }
 }
+
+/// <summary>A team-deathmatch result panel: both teams' figures, the player's own, the reward; the team kills only where shown.</summary>
+public sealed record TdmResult(GameObject Panel, Label MyScore, Label OpponentScore, Label Headshots, Label Kills, Label Deaths, Label Reward, Label? TeamAKills, Label? TeamBKills);

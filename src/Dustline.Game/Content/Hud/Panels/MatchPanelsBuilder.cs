@@ -33,8 +33,9 @@ public static class MatchPanelsBuilder
         var (pause, pausePlayer, pauseEnemy, settings) = Pause(root, click);
         var win = Win(root, click);
         var (lose, loseReward) = Lose(root, click);
-        var tdmWin = TdmResult(root, click, "TDM Win", "VICTORY", PanelKit.Win, "Points");
-        var tdmLose = TdmResult(root, click, "TDM Lose", "DEFEAT", PanelKit.Lose, "Kills");
+        // The win panel shows both teams' points with their kills under them; the lose panel shows the kills.
+        var tdmWin = TdmResult(root, click, "TDM Win", "VICTORY", PanelKit.Win, "Points", withTeamKills: true);
+        var tdmLose = TdmResult(root, click, "TDM Lose", "DEFEAT", PanelKit.Lose, "Kills", withTeamKills: false);
         var revive = ReviveBuilder.Build(root, click);
         var (loading, loadingBar) = Loading(root);
 
@@ -78,17 +79,17 @@ public static class MatchPanelsBuilder
         var size = new Vector2(460, 470);
         var (panel, card) = PanelKit.Dialog(root, "Pause", "PAUSED", Ui.Accent, size);
         // The team-deathmatch score; the menu controller shows this row only in that kind of match.
-        var score = Ui.Panel(card, "Score", Ui.Top, new Vector2(0, 92), new Vector2(380, 44));
+        var score = Ui.Panel(card, "Score", Ui.Top, new Vector2(0, 368), new Vector2(380, 44));
         Ui.Text(score.Transform, "Caption", "YOU  :  ENEMY", Ui.Top, Vector2.Zero, new Vector2(380, 18), 16, TextAlignment.Center, PanelKit.Muted);
         var player = Ui.Text(score.Transform, "Player Points", "0", Ui.Bottom, new Vector2(-70, 0), new Vector2(120, 28), 28, TextAlignment.Right, Color.FromHex(0x6FB7FF));
         Ui.Text(score.Transform, "Colon", ":", Ui.Bottom, Vector2.Zero, new Vector2(20, 28), 28);
         var enemy = Ui.Text(score.Transform, "Enemy Points", "0", Ui.Bottom, new Vector2(70, 0), new Vector2(120, 28), 28, TextAlignment.Left, PanelKit.Lose);
         var buttonSize = new Vector2(320, 54);
         Button Add(string text, float y, bool primary, Action onClick) => PanelKit.Button(card, text, Ui.Top, new Vector2(0, y), buttonSize, primary, click, onClick);
-        Add("RESUME", 150, true, () => Call(m => m.Resume()));
-        Add("RESTART", 216, false, () => Call(m => m.Restart()));
-        var settings = Add("SETTINGS", 282, false, () => Call(m => m.Settings()));
-        Add("MAIN MENU", 348, false, () => Call(m => m.Menu()));
+        Add("RESUME", 100, true, () => Call(m => m.Resume()));
+        Add("RESTART", 166, false, () => Call(m => m.Restart()));
+        var settings = Add("SETTINGS", 232, false, () => Call(m => m.Settings()));
+        Add("MAIN MENU", 298, false, () => Call(m => m.Menu()));
         Ui.Text(card, "Hint", "Esc  resume", Ui.Bottom, new Vector2(0, -14), new Vector2(300, 22), 16, TextAlignment.Center, PanelKit.Muted);
         return (panel, player, enemy, settings);
     }
@@ -117,14 +118,14 @@ public static class MatchPanelsBuilder
         var size = new Vector2(DialogSize.X, 360);
         var (panel, card) = PanelKit.Dialog(root, "Lose", "MISSION FAILED", PanelKit.Lose, size);
         float w = size.X - 100;
-        Ui.Text(card, "Text", "You were taken down. Try again?", Ui.Top, new Vector2(0, 98), new Vector2(w, 30), 24, TextAlignment.Center, PanelKit.Muted);
+        Ui.Text(card, "Text", "The mission is lost. Try again?", Ui.Top, new Vector2(0, 98), new Vector2(w, 30), 24, TextAlignment.Center, PanelKit.Muted);
         PanelKit.Rule(card, 146, w);
         var reward = PanelKit.Row(card, "Coins from kills", 162, w, colour: Ui.Accent);
         PanelKit.ButtonRow(card, size.X, click, ("RESTART", () => Call(m => m.Restart())), ("MAIN MENU", () => Call(m => m.Menu())));
         return (panel, reward);
     }
 
-    private static TdmResultPanel TdmResult(Transform root, AudioSource click, string name, string title, Color colour, string scoreCaption)
+    private static TdmResult TdmResult(Transform root, AudioSource click, string name, string title, Color colour, string scoreCaption, bool withTeamKills)
     {
         var size = new Vector2(DialogSize.X, 520);
         var (panel, card) = PanelKit.Dialog(root, name, title, colour, size);
@@ -135,8 +136,12 @@ public static class MatchPanelsBuilder
         var mine = Ui.Text(card, "My Score", "0", Ui.Top, new Vector2(-140, 114), new Vector2(220, 56), 52, TextAlignment.Center, Color.FromHex(0x6FB7FF));
         Ui.Text(card, "Score Caption", scoreCaption.ToUpperInvariant(), Ui.Top, new Vector2(0, 132), new Vector2(80, 22), 16, TextAlignment.Center, PanelKit.Muted);
         var theirs = Ui.Text(card, "Opponent Score", "0", Ui.Top, new Vector2(140, 114), new Vector2(220, 56), 52, TextAlignment.Center, PanelKit.Lose);
-        var teamA = Ui.Text(card, "Team A Kills", "0", Ui.Top, new Vector2(-140, 170), new Vector2(220, 24), 18, TextAlignment.Center, PanelKit.Muted);
-        var teamB = Ui.Text(card, "Team B Kills", "0", Ui.Top, new Vector2(140, 170), new Vector2(220, 24), 18, TextAlignment.Center, PanelKit.Muted);
+        Label? teamA = null, teamB = null;
+        if (withTeamKills)
+        {
+            teamA = Ui.Text(card, "Team A Kills", "0", Ui.Top, new Vector2(-140, 170), new Vector2(220, 24), 18, TextAlignment.Center, PanelKit.Muted);
+            teamB = Ui.Text(card, "Team B Kills", "0", Ui.Top, new Vector2(140, 170), new Vector2(220, 24), 18, TextAlignment.Center, PanelKit.Muted);
+        }
         PanelKit.Rule(card, 204, w);
         var kills = PanelKit.Row(card, "Your kills", 218, w);
         var deaths = PanelKit.Row(card, "Deaths", 254, w);
@@ -145,7 +150,7 @@ public static class MatchPanelsBuilder
         var reward = PanelKit.Row(card, "Coins earned", 346, w, colour: Ui.Accent);
         reward.FontSize = 32;
         PanelKit.ButtonRow(card, size.X, click, ("PLAY AGAIN", () => Call(m => m.Restart())), ("MAIN MENU", () => Call(m => m.Menu())));
-        return new TdmResultPanel(panel, mine, theirs, heads, kills, deaths, reward, teamA, teamB);
+        return new TdmResult(panel, mine, theirs, heads, kills, deaths, reward, teamA, teamB);
     }
 
     private static (GameObject Panel, Image Bar) Loading(Transform root)
@@ -163,7 +168,8 @@ public static class MatchPanelsBuilder
 
     private static GameObject VictoryBand(Transform root)
     {
-        var band = Ui.Panel(root, "Victory Band", Ui.Centre, new Vector2(0, -60), new Vector2(1280, 150), new Color(0.05f, 0.07f, 0.05f, 0.82f));
+        var band = Ui.Panel(root, "Victory Band", Ui.Centre, new Vector2(0, -60), new Vector2(1280, 150));
+        band.AddComponent(new Image { Color = new Color(0.05f, 0.07f, 0.05f, 0.82f), RaycastTarget = false });
         Ui.Picture(band.Transform, "Top Edge", null, Ui.Top, Vector2.Zero, new Vector2(1280, 3), PanelKit.Win);
         Ui.Picture(band.Transform, "Bottom Edge", null, Ui.Bottom, Vector2.Zero, new Vector2(1280, 3), PanelKit.Win);
         Ui.Text(band.Transform, "Text", "VICTORY", Ui.Centre, new Vector2(0, -14), new Vector2(1000, 90), 84, TextAlignment.Center, Ui.Accent);
@@ -185,13 +191,21 @@ public static class MatchPanelsBuilder
         return counter;
     }
 
+    private static GameObject Notice(Transform root, string name, Color colour)
+    {
+        var size = new Vector2(520, 44);
+        var notice = Ui.Panel(root, name, Ui.Top, new Vector2(0, 150), size);
+        notice.AddComponent(new Image { Sprite = PanelKit.RoundedAt(size, 10f), Color = colour, RaycastTarget = false });
+        return notice;
+    }
+
     private static (GameObject Find, GameObject RunningOut, GameObject Blast, Animator Fade) BombNotices(Transform root)
     {
-        var find = Ui.Panel(root, "Find Bomb", Ui.Top, new Vector2(0, 150), new Vector2(520, 44), new Color(0.35f, 0.22f, 0.04f, 0.85f));
+        var find = Notice(root, "Find Bomb", new Color(0.35f, 0.22f, 0.04f, 0.85f));
         Ui.Text(find.Transform, "Text", "FIND AND DEFUSE THE BOMBS!", Ui.Centre, Vector2.Zero, new Vector2(500, 36), 26, TextAlignment.Center, Ui.Accent);
         find.AddComponent(new Presentation.AutoDisabler { time = 4f });
         find.SetActive(false);
-        var runningOut = Ui.Panel(root, "Time Running Out", Ui.Top, new Vector2(0, 150), new Vector2(520, 44), new Color(0.4f, 0.06f, 0.05f, 0.85f));
+        var runningOut = Notice(root, "Time Running Out", new Color(0.4f, 0.06f, 0.05f, 0.85f));
         Ui.Text(runningOut.Transform, "Text", "TIME IS RUNNING OUT!", Ui.Centre, Vector2.Zero, new Vector2(500, 36), 28, TextAlignment.Center, Ui.TextColour);
         runningOut.SetActive(false);
 

@@ -13,14 +13,25 @@ internal static class PanelKit
 {
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     public static readonly Color Card = new(0.07f, 0.08f, 0.09f, 0.96f);
-    public static readonly Color Strip = new(0.12f, 0.13f, 0.15f, 1f);
     public static readonly Color Primary = Color.FromHex(0xD99A2B);
     public static readonly Color Secondary = new(0.2f, 0.22f, 0.25f, 0.98f);
     public static readonly Color Muted = new(0.7f, 0.7f, 0.68f);
     public static readonly Color Win = Color.FromHex(0x7BD66F);
     public static readonly Color Lose = Color.FromHex(0xE0574A);
 
-    private static readonly Sprite Rounded = SpriteFactory.RoundedRect("panel", 64, 64, 14f, Color.White);
+    private static readonly Dictionary<(int, int), Sprite> Cards = [];
+
+    /// <summary>A rounded rectangle drawn at the size it is shown, so its corners stay round.</summary>
+    public static Sprite RoundedAt(Vector2 size, float radius = 14f)
+    {
+        var key = ((int)size.X, (int)size.Y);
+        lock (Cards)
+        {
+            if (!Cards.TryGetValue(key, out var sprite))
+                Cards[key] = sprite = SpriteFactory.RoundedRect($"card {key.Item1}x{key.Item2}", key.Item1, key.Item2, radius, Color.White);
+            return sprite;
+        }
+    }
 
     /// <summary>A full-screen dimmed layer holding a centred card; the layer is the panel shown and hidden.</summary>
     public static (GameObject Panel, Transform Card) Dialog(Transform root, string name, string title, Color titleColour, Vector2 size)
@@ -28,10 +39,9 @@ internal static class PanelKit
         var layer = Ui.Fill(root, name, Dim);
         layer.AddComponent<MenuPanel>();
         var card = Ui.Panel(layer.Transform, "Card", Ui.Centre, Vector2.Zero, size);
-        card.AddComponent(new Image { Sprite = Rounded, Color = Card, RaycastTarget = true });
+        card.AddComponent(new Image { Sprite = RoundedAt(size), Color = Card, RaycastTarget = true });
         var strip = Ui.Panel(card.Transform, "Title Strip", Ui.Top, new Vector2(0, 0), new Vector2(size.X, 78));
-        strip.AddComponent(new Image { Sprite = Rounded, Color = Strip, RaycastTarget = false });
-        Ui.Picture(strip.Transform, "Accent", null, Ui.Bottom, Vector2.Zero, new Vector2(size.X - 28, 3), titleColour);
+        Ui.Picture(strip.Transform, "Accent", null, Ui.Bottom, Vector2.Zero, new Vector2(size.X - 60, 3), titleColour);
         Ui.Text(strip.Transform, "Title", title, Ui.Centre, new Vector2(0, 2), new Vector2(size.X - 40, 60), 44, TextAlignment.Center, titleColour);
         layer.SetActive(false);
         return (layer, card.Transform);
@@ -56,7 +66,11 @@ internal static class PanelKit
             click?.PlayOneShot(MatchSounds.ButtonClick);
             onClick();
         });
-        button.TargetGraphic!.Color = primary ? Primary : Secondary;
+        if (button.TargetGraphic is Image image)
+        {
+            image.Sprite = RoundedAt(size, 10f);
+            image.Color = primary ? Primary : Secondary;
+        }
         if (button.GetComponentInChildren<Label>() is { } label)
         {
             label.FontSize = 24;
