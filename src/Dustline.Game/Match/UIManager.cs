@@ -19,7 +19,7 @@ public sealed class UIManager : Behaviour, IUpdatable
 {
     public const string MainMenuScene = "MainMenu";
     public const string PauseControl = "Pause";
-    public const string SubmitControl = "Submit";
+    public const string SubmitControl = "Menu Submit";
 
     /// <summary>The one registered with the world being stepped on this thread.</summary>
     public static UIManager? instance => World.CurrentService<UIManager>();

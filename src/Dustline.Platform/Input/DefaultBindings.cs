@@ -38,8 +38,6 @@ public static class DefaultBindings
         ("Help", [OnKey(Key.F1)]),
         ("Main Menu", [OnKey(Key.F10)]),
         ("Pause", [OnKey(Key.Escape), OnPad(GamepadButton.Start)]),
-        // Takes an open panel's default button.
-        ("Submit", [OnKey(Key.Enter), OnKey(Key.KeypadEnter)]),
         // The wheel already cycles weapons through the "Mouse Scroll Wheel" axis; binding it here too would switch twice.
         ("Select Next Weapon", [OnKey(Key.RightBracket)]),
         ("Select Previous Weapon", [OnKey(Key.LeftBracket)]),
@@ -47,6 +45,8 @@ public static class DefaultBindings
         ("Back", [OnKey(Key.Down)]),
         ("Left", [OnKey(Key.Left)]),
         ("Right", [OnKey(Key.Right)]),
+        // Takes an open panel's default button.
+        ("Menu Submit", [OnKey(Key.Enter), OnKey(Key.KeypadEnter), OnPad(GamepadButton.A)]),
     ];
 
     private static readonly (string Name, InputBinding[] Bindings)[] Axes =

@@ -43,7 +43,7 @@ public sealed class MenuTests : MatchTest
         StartMission();
         Host.Input.Tap("Pause");
         Host.Step(2);
-        Host.Input.Tap("Submit");
+        Host.Input.Tap(UIManager.SubmitControl);
         Host.Step();
         Assert.False(Menus.PauseDialouge!.ActiveSelf);
         Assert.Equal(1f, Host.TimeScale);
@@ -168,7 +168,7 @@ public sealed class MenuTests : MatchTest
         KillAll();
         Host.StepSeconds(8.1);
         var won = Gm;
-        Host.Input.Tap("Submit");
+        Host.Input.Tap(UIManager.SubmitControl);
         StepUntil(() => GameManager.instance != won, maxSeconds: 2);
         Host.Step();
 

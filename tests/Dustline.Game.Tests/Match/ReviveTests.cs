@@ -41,7 +41,7 @@ public sealed class ReviveTests : MatchTest
         Host.StepSeconds(2.1);
         Assert.True(Offer.RevivePanel!.ActiveSelf);
 
-        Host.Input.Tap("Submit");
+        Host.Input.Tap(UIManager.SubmitControl);
         Host.Step();
         Assert.True(Host.Ads.CompleteVideo());
         Host.Step();

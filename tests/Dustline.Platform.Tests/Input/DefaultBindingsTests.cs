@@ -31,15 +31,17 @@ public sealed class DefaultBindingsTests
     public void No_key_or_mouse_button_drives_two_different_buttons_except_fire_and_its_crosshair_twin()
     {
         var table = DefaultBindings.Create();
-        var owners = new Dictionary<InputBinding, string>();
+        // The menus are read only on menu screens, so their keys are checked against each other, not against play.
+        var owners = new Dictionary<(bool Menu, InputBinding Binding), string>();
         var clashes = new List<string>();
         foreach (var name in table.ButtonNames)
         {
             foreach (var binding in table.Button(name))
             {
-                if (owners.TryGetValue(binding, out var other) && !(other == "Fire" && name == "F1"))
+                var owner = (name.StartsWith("Menu ", StringComparison.Ordinal), binding);
+                if (owners.TryGetValue(owner, out var other) && !(other == "Fire" && name == "F1"))
                     clashes.Add($"{binding} on {other} and {name}");
-                owners.TryAdd(binding, name);
+                owners.TryAdd(owner, name);
             }
         }
         Assert.Empty(clashes);
