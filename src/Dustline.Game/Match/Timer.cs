@@ -36,6 +36,7 @@ public sealed class Timer : Behaviour, IUpdatable
     public GameObject[] FpsPlayerdata = [];
 
     private AudioSource? _audio;
+    private int _shown = -1;
 
     /// <summary>Whether the time ran out in this scene.</summary>
     public bool Expired { get; private set; }
@@ -76,8 +77,13 @@ public sealed class Timer : Behaviour, IUpdatable
             EnableBombMarkers();
             markerbool = true;
         }
-        if (timerText is not null)
+        // The text is made again only when the shown second changes.
+        int shown = (int)minutes * 60 + (int)seconds;
+        if (timerText is not null && shown != _shown)
+        {
             timerText.Text = string.Concat(minuteText, ":", secondsText);
+            _shown = shown;
+        }
     }
 
     /// <summary>Eight seconds of real time after the blast the screen fades, as the lose panel opens.</summary>

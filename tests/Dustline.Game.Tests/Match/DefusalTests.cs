@@ -30,4 +30,37 @@ public sealed class DefusalTests : MatchTest
         Assert.Single(ArmedBombs);
         Assert.Equal("1/2", Gm.bombCounter!.Text);
     }
+
+    [Fact]
+    public void The_bomb_intro_hides_the_display_until_it_ends_and_then_lets_the_clock_run()
+    {
+        StartBombMatch();
+        Gm.timerRef!.stop = true;
+        var particles = Host.World.CreateObject("Intro Particles");
+        particles.SetActive(false);
+        var intro = Host.World.CreateObject("Bomb Intro").AddComponent(new bombhands { particles = particles });
+        Host.Step();
+        Assert.Same(intro, bombhands._instance);
+        Assert.All(Gm.things, o => Assert.False(o.ActiveSelf));
+
+        intro.TimeM();
+        Assert.False(intro.GameObject.ActiveSelf);
+        Assert.False(Gm.timerRef.stop);
+        Assert.True(particles.ActiveSelf && Gm.fpscam!.ActiveSelf);
+        Assert.All(Gm.things, o => Assert.True(o.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_timed_intro_shows_for_five_seconds()
+    {
+        StartBombMatch();
+        var intro = Host.World.CreateObject("Bomb Intro").AddComponent<bombhands>();
+        intro.GameObject.SetActive(false);
+        Gm.StartSequence(intro.Timer());
+        Assert.True(intro.GameObject.ActiveSelf);
+        Host.StepSeconds(4.9);
+        Assert.True(intro.GameObject.ActiveSelf);
+        Host.StepSeconds(0.2);
+        Assert.False(intro.GameObject.ActiveSelf);
+    }
 }
