@@ -72,6 +72,8 @@ public sealed class PlayerReviveController : Behaviour, IUpdatable
 
     public void ReviveController()
     {
+        // The offer replaces a pause opened while it was on its way, so resuming cannot unfreeze it.
+        UIManager.instance?.PauseDialouge?.SetActive(false);
         Time.TimeScale = 0f;
         RevivePanel?.SetActive(true);
         startTimer = true;

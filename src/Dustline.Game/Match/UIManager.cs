@@ -155,10 +155,13 @@ public sealed class UIManager : Behaviour, IUpdatable
 
     public IEnumerator Loading(string sceneName)
     {
-        LoadingDialouge?.SetActive(true);
-        // A scene that is not in this build (the menus arrive separately) cannot be loaded; stay put.
+        // A scene missing from this build cannot be loaded: the match stays as it is rather than under the overlay.
         if (!World.Scenes.Contains(sceneName))
+        {
+            Log.Warning($"No scene '{sceneName}' to load.");
             yield break;
+        }
+        LoadingDialouge?.SetActive(true);
         asyncOperation = World.Scenes.LoadSceneAsync(sceneName);
         while (!asyncOperation.IsDone)
         {
@@ -200,6 +203,8 @@ public sealed class UIManager : Behaviour, IUpdatable
             yield break;
         gameOverOnce = false;
         shownResult = result;
+        // A pause opened during the delay gives way to the result, which keeps the game frozen.
+        PauseDialouge?.SetActive(false);
         if (result)
             ShowWin(match);
         else

@@ -178,4 +178,20 @@ public sealed class MenuTests : MatchTest
         Assert.InRange(Solo.enemiesInSelectedLevel, 7, 8);
         Assert.Equal(6, Gm.levelNo);
     }
+
+    [Fact]
+    public void A_pause_during_the_win_delay_gives_way_to_the_result()
+    {
+        StartMission();
+        Solo.enemiesInSelectedLevel = Gm.totalInLevelEnemy = Solo.onHoldEnemies = 1;
+        KillAll();
+        Menus.Pause();
+        Host.StepSeconds(8.1);
+
+        Assert.True(Menus.WinDialouge!.ActiveSelf);
+        Assert.False(Menus.PauseDialouge!.ActiveSelf);
+        Host.Input.Tap(UIManager.PauseControl);
+        Host.Step(2);
+        Assert.Equal(0f, Host.TimeScale);
+    }
 }
