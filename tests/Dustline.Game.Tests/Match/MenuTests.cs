@@ -194,4 +194,19 @@ public sealed class MenuTests : MatchTest
         Host.Step(2);
         Assert.Equal(0f, Host.TimeScale);
     }
+
+    [Fact]
+    public void The_pointer_presses_the_panel_buttons()
+    {
+        StartMission();
+        Menus.Pause();
+        Host.Step();
+        var resume = Menus.PauseDialouge!.GetComponentsInChildren<Button>().First(b => b.Name == "RESUME");
+        var ui = UIRoot.Of(Host.World);
+        var rect = resume.GetComponent<RectTransform>()!.GetScreenRect(ui.ScreenSize);
+
+        Assert.True(ui.Input.Click(rect.Center));
+        Assert.False(Menus.PauseDialouge.ActiveSelf);
+        Assert.Equal(1f, Host.TimeScale);
+    }
 }
