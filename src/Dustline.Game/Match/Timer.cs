@@ -38,9 +38,6 @@ public sealed class Timer : Behaviour, IUpdatable
     private AudioSource? _audio;
     private int _shown = -1;
 
-    /// <summary>Whether the time ran out in this scene.</summary>
-    public bool Expired { get; private set; }
-
     protected override void Start() => _audio = GetComponent<AudioSource>();
 
     public void StartTimer() => stop = false;
@@ -96,7 +93,6 @@ public sealed class Timer : Behaviour, IUpdatable
     private void Expire()
     {
         stop = true;
-        Expired = true;
         minutes = 0f;
         seconds = 0f;
         Bombblast?.SetActive(true);

@@ -8,14 +8,12 @@ namespace Dustline.Game.Content.Hud.Panels;
 /// <summary>The match's menus and result panels, and what the menu controller, the clock and the revive offer are wired to.</summary>
 public sealed class MatchPanels
 {
-    public required Canvas Canvas { get; init; }
     public required GameObject Pause { get; init; }
     public required Label PausePlayerPoints { get; init; }
     public required Label PauseEnemyPoints { get; init; }
     public required Button SettingsButton { get; init; }
     public required GameObject Win { get; init; }
     public required GameObject NextButton { get; init; }
-    public required Label WinLevel { get; init; }
     public required Label WinKilled { get; init; }
     public required Label WinHeadshots { get; init; }
     public required Label WinReward { get; init; }

@@ -41,14 +41,12 @@ public static class MatchPanelsBuilder
 
         return new MatchPanels
         {
-            Canvas = canvas,
             Pause = pause,
             PausePlayerPoints = pausePlayer,
             PauseEnemyPoints = pauseEnemy,
             SettingsButton = settings,
             Win = win.Panel,
             NextButton = win.Next,
-            WinLevel = win.Level,
             WinKilled = win.Killed,
             WinHeadshots = win.Headshots,
             WinReward = win.Reward,
@@ -94,7 +92,7 @@ public static class MatchPanelsBuilder
         return (panel, player, enemy, settings);
     }
 
-    private sealed record WinPanel(GameObject Panel, GameObject Next, Label Level, Label Killed, Label Headshots, Label Reward);
+    private sealed record WinPanel(GameObject Panel, GameObject Next, Label Killed, Label Headshots, Label Reward);
 
     private static WinPanel Win(Transform root, AudioSource click)
     {
@@ -110,7 +108,7 @@ public static class MatchPanelsBuilder
             ("NEXT LEVEL", () => Call(m => m.NextLevel())), ("RESTART", () => Call(m => m.Restart())), ("MAIN MENU", () => Call(m => m.Menu())));
         var handler = panel.AddComponent(new MissionCompleteHandlerScript { rewardTextLevel = reward, levelText = level });
         handler.GameObject.AddComponent(new AudioSource { Clip = MatchSounds.CoinCount, PlayOnAwake = false, Volume = 0.7f });
-        return new WinPanel(panel, buttons[0].GameObject, level, killed, headshots, reward);
+        return new WinPanel(panel, buttons[0].GameObject, killed, headshots, reward);
     }
 
     private static (GameObject Panel, Label Reward) Lose(Transform root, AudioSource click)
