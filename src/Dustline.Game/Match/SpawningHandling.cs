@@ -2,14 +2,18 @@ using Dustline.Platform.Core;
 
 namespace Dustline.Game.Match;
 
-/// <summary>A scene-wide hook that every soldier's death calls; the solo feed itself is paced by the match controller.</summary>
+/// <summary>The scene-wide hook that every soldier death calls; it only needs its solo set-up to be set.</summary>
 public sealed class SpawningHandling : Behaviour
 {
-    /// <summary>The scene's instance, registered with the world being stepped.</summary>
+    /// <summary>The one registered with the world being stepped on this thread.</summary>
     public static SpawningHandling? _Instance => World.CurrentService<SpawningHandling>();
 
     public SoloModeHandlerScript? soloMode;
 
+    /// <summary>How many deaths reached the hook.</summary>
+    public int calls;
+
+    /// <summary>The first one made in a world stays the one.</summary>
     protected override void Awake()
     {
         if (!World.Services.TryGet<SpawningHandling>(out _))
@@ -18,5 +22,9 @@ public sealed class SpawningHandling : Behaviour
 
     protected override void OnDestroy() => World.Services.Remove(this);
 
-    public void Spawns() { }
+    public void Spawns()
+    {
+        if (soloMode is not null)
+            calls++;
+    }
 }
