@@ -63,4 +63,19 @@ public sealed class DefusalTests : MatchTest
         Host.StepSeconds(0.2);
         Assert.False(intro.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_bomb_match_opens_on_a_shot_of_the_first_bomb_and_then_hands_over_to_the_player()
+    {
+        StartBombMatch();
+        var intro = bombhands._instance!;
+        Assert.True(intro.GameObject.ActiveInHierarchy);
+        Assert.Equal("Bomb (first)", intro.Transform.Parent!.GameObject.Name);
+        Assert.All(Gm.things, o => Assert.False(o.ActiveSelf));
+
+        Host.StepSeconds(3.1);
+        Assert.False(intro.GameObject.ActiveSelf);
+        Assert.All(Gm.things, o => Assert.True(o.ActiveSelf));
+        Assert.False(Gm.timerRef!.stop);
+    }
 }

@@ -185,7 +185,7 @@ internal static class MatchSceneBuilder
         handler.LevelCounter = hud.LevelCaption;
         handler.enemyCounter = hud.EnemyCounter;
         handler.winKilled = panels.WinKilled;
-        handler.bomb_cam = BombSites.Bomb("Bomb (first)");
+        handler.bomb_cam = BombSites.FirstBomb("Bomb (first)");
         handler.bomb = BombSites.Bomb("Bomb");
         return gm;
     }

@@ -19,6 +19,11 @@ internal static class BombSites
 {
     public const float TriggerRadius = 2f;
 
+    /// <summary>Above the player's and the kill camera's, so the intro's shot shows while it lasts.</summary>
+    private const float IntroCameraDepth = 8f;
+
+    private static readonly Vector3 IntroCameraOffset = new(3.2f, 2.6f, 3.2f);
+
     private static readonly Lazy<Mesh> BombMesh = new(BuildBombMesh);
     private static readonly Lazy<AudioClip> Tick = new(() =>
     {
@@ -27,8 +32,23 @@ internal static class BombSites
     });
     private static readonly Material Casing = new(Color.White);
 
-    /// <summary>The bomb under the first point carries the marker the clock lights at 59 s, as every bomb does.</summary>
-    public static Prefab Bomb(string name) => new(name, world =>
+    public static Prefab Bomb(string name) => new(name, world => BuildBomb(world, name));
+
+    /// <summary>The first bomb brings the intro: a shot of it from above while the display waits, then the player's view.</summary>
+    public static Prefab FirstBomb(string name) => new(name, world =>
+    {
+        var bomb = BuildBomb(world, name);
+        var intro = world.CreateObject("Bomb Intro", bomb.Transform);
+        intro.Transform.LocalPosition = IntroCameraOffset;
+        intro.Transform.LookAt(bomb.Transform.Position);
+        intro.AddComponent(new Camera { FieldOfView = 55f, FarClip = 400f, Depth = IntroCameraDepth });
+        intro.AddComponent<bombhands>();
+        intro.AddComponent<IntroTimer>();
+        return bomb;
+    });
+
+    /// <summary>Every bomb carries the marker the clock lights at 59 s, and ticks.</summary>
+    private static GameObject BuildBomb(World world, string name)
     {
         var bomb = world.CreateObject(name);
         bomb.Tag = "Bomb";
@@ -36,7 +56,7 @@ internal static class BombSites
         bomb.AddComponent(new MinimapMarker { Enabled = false, Picture = MarkerIcon.Objective });
         bomb.AddComponent(new AudioSource { Clip = Tick.Value, Loop = true, SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 25f, Volume = 0.5f });
         return bomb;
-    });
+    }
 
     /// <summary>Adds the trigger and the defusal controller to every point, with a bar on the display for each.</summary>
     public static BombDiffusalController[] Arm(GameObject holder, Transform hud)
