@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Game.Combat.Damage;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
@@ -7,7 +8,7 @@ namespace Dustline.Game.Combat.Npc;
 /// <summary>
 /// An NPC's hit points. For now damage only lowers them; death, kill reports and ragdolls arrive with the NPC work.
 /// </summary>
-public sealed class CharacterDamage : Behaviour
+public sealed class CharacterDamage : Behaviour, IDamageable
 {
     public AI? AIComponent;
     public float hitPoints = 100f;
@@ -16,4 +17,8 @@ public sealed class CharacterDamage : Behaviour
 
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion,
         Rigidbody? hitBody = null, float bodyForce = 0f) => hitPoints -= damage;
+
+    bool IDamageable.AcceptsDamage => AIComponent is { Enabled: true };
+
+    void IDamageable.TakeDamage(in DamageHit hit) => ApplyDamage(hit.Amount, hit.Direction, hit.AttackerPosition, hit.Attacker, hit.IsPlayer, hit.IsExplosion);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Game.Combat.Damage;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
@@ -8,7 +9,7 @@ namespace Dustline.Game.Combat.Npc;
 /// One hit zone of an NPC's body. For now it scales the player's damage by the zone and hands it to the NPC's hit
 /// points; headshots arrive with the NPC work.
 /// </summary>
-public sealed class LocationDamage : Behaviour
+public sealed class LocationDamage : Behaviour, IDamageable
 {
     public AI? AIComponent;
     public float damageMultiplier = 1f;
@@ -20,4 +21,8 @@ public sealed class LocationDamage : Behaviour
         var body = AIComponent?.GetComponent<CharacterDamage>();
         body?.ApplyDamage(isPlayer ? damage * damageMultiplier : damage, attackDir, attackerPos, attacker, isPlayer, isExplosion, thisRigidBody, damageForce);
     }
+
+    bool IDamageable.AcceptsDamage => AIComponent is { Enabled: true };
+
+    void IDamageable.TakeDamage(in DamageHit hit) => ApplyDamage(hit.Amount, hit.Direction, hit.AttackerPosition, hit.Attacker, hit.IsPlayer, hit.IsExplosion);
 }

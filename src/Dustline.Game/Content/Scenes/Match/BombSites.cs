@@ -34,10 +34,15 @@ internal static class BombSites
 
     public static Prefab Bomb(string name) => new(name, world => BuildBomb(world, name));
 
-    /// <summary>The first bomb brings the intro: a shot of it from above while the display waits, then the player's view.</summary>
+    /// <summary>
+    /// The first bomb of a bomb match brings the intro: a shot of it from above while the display waits, then the
+    /// player's view. A mission started without the selection screen also gets bombs, but no intro.
+    /// </summary>
     public static Prefab FirstBomb(string name) => new(name, world =>
     {
         var bomb = BuildBomb(world, name);
+        if (GameManager.instance is not { isBombDiffusal: true })
+            return bomb;
         var intro = world.CreateObject("Bomb Intro", bomb.Transform);
         intro.Transform.LocalPosition = IntroCameraOffset;
         intro.Transform.LookAt(bomb.Transform.Position);

@@ -36,7 +36,7 @@ public static class PlayerViewBuilder
     private static readonly Vector2 ShadowOffset = new(1.5f, 1.5f);
 
     /// <summary>The player's own colliders, spawn markers and the fade layer never stop the aim and use rays.</summary>
-    public static readonly LayerMask AimLayers = LayerMask.All.Without(2).Without(PhysicsLayers.Player).Without(LevelLoadFade.FadeLayer)
+    public static readonly LayerMask AimLayers = LayerMask.All.Without(PhysicsLayers.IgnoreRaycast).Without(PhysicsLayers.Player).Without(PhysicsLayers.LevelFade)
         .Without(PhysicsLayers.Lean).Without(PhysicsLayers.EnemySpawnPoints);
 
     public static void Build(World world, PlayerRig rig, MatchHud hud)
