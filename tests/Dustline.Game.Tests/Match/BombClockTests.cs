@@ -87,7 +87,7 @@ public sealed class BombClockTests : MatchTest
 
         Assert.Equal("00:00", Clock.timerText!.Text);
         Assert.True(Clock.Bombblast!.ActiveSelf);
-        Assert.Equal(0, EnemiesInScene);
+        Assert.Empty(Host.World.FindGameObjectsWithTag("Flesh"));
         Assert.All(Clock.FpsPlayerdata, o => Assert.False(o.ActiveSelf));
         Assert.All(Gm.things, o => Assert.False(o.ActiveSelf));
         Host.StepSeconds(0.5);

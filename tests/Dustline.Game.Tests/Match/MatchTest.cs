@@ -1,4 +1,6 @@
 using Brix_Plugin;
+using Dustline.Game.Combat.Damage;
+using Dustline.Game.Combat.Npc;
 using Dustline.Game.Content.Scenes;
 using Dustline.Game.Frontend;
 using Dustline.Game.Match;
@@ -44,15 +46,15 @@ public abstract class MatchTest : GameTest
         Host.Prefs.SetInt(SavedProgress.Coins, coins);
     }
 
-    /// <summary>The kill report of one enemy, as a soldier's death makes it.</summary>
+    /// <summary>One living enemy shot dead by the player; its own kill report counts it.</summary>
     protected void KillOne()
     {
-        var enemy = Host.World.Find("Enemy Soldier");
-        if (enemy is not null)
-            Host.World.Destroy(enemy);
-        Gm.totalKilledEnemies++;
-        Gm.SetEnemyCounter();
-        Host.Step();
+        // A soldier is up and about a frame after it arrives.
+        Host.Step(2);
+        var enemy = Host.FindAll<CharacterDamage>().First(e => e.hitPoints > 0f);
+        int killed = Gm.totalKilledEnemies;
+        enemy.TakeDamage(new DamageHit(enemy.hitPoints + 1f, IsPlayer: true));
+        StepUntil(() => Gm.totalKilledEnemies > killed, maxSeconds: 1);
     }
 
     /// <summary>Kills whatever the feed brings in until the level's count is reached.</summary>
@@ -65,7 +67,8 @@ public abstract class MatchTest : GameTest
         }
     }
 
-    protected int EnemiesInScene => Host.World.FindGameObjectsWithTag("Flesh").Length;
+    /// <summary>Living enemy soldiers.</summary>
+    protected int EnemiesInScene => Host.FindAll<CharacterDamage>().Count(e => e.hitPoints > 0f);
 
     protected IReadOnlyList<BombDiffusalController> ArmedBombs =>
         Host.FindAll<BombDiffusalController>().Where(b => b.GetComponent<Platform.Physics.SphereCollider>()!.Enabled).ToList();

@@ -1,3 +1,4 @@
+using Dustline.Game.Combat.Npc;
 using Dustline.Game.Frontend;
 using Dustline.Game.Match;
 using Dustline.Platform.Core;
@@ -80,8 +81,8 @@ public sealed class SoloSetupTests : MatchTest
         Host.StepSeconds(5.1);
 
         var fallback = Enumerable.Range(0, Solo.SSpawnHolder!.Transform.ChildCount).Select(i => Solo.SSpawnHolder.Transform.GetChild(i).Position).ToList();
-        var spawned = Host.World.FindGameObjectsWithTag("Flesh");
-        Assert.Equal(2, spawned.Length);
+        var spawned = Host.FindAll<CharacterDamage>();
+        Assert.Equal(2, spawned.Count);
         Assert.All(spawned, s => Assert.Contains(s.Transform.Position, fallback));
     }
 
@@ -93,7 +94,7 @@ public sealed class SoloSetupTests : MatchTest
         var found = Solo.EnemiesSpawnPoints;
         Assert.NotEmpty(found);
         Assert.All(found, p => Assert.Equal(22, p.Layer));
-        Assert.All(Host.World.FindGameObjectsWithTag("Flesh"), s => Assert.Contains(found, p => p.Transform.Position == s.Transform.Position));
+        Assert.All(Host.FindAll<CharacterDamage>(), s => Assert.Contains(found, p => p.Transform.Position == s.Transform.Position));
     }
 
     [Theory]

@@ -45,7 +45,7 @@ public static class MatchHudBuilder
         var enemyPoints = Ui.Text(tdm.Transform, "Enemy Points", "0", Ui.TopRight, new Vector2(-20, 6), new Vector2(90, 36), 34, TextAlignment.Right, Danger);
         var teamA = Ui.Text(tdm.Transform, "Team A Kills", "0", Ui.BottomLeft, new Vector2(20, -4), new Vector2(120, 20), 16, TextAlignment.Left);
         var teamB = Ui.Text(tdm.Transform, "Team B Kills", "0", Ui.BottomRight, new Vector2(-20, -4), new Vector2(120, 20), 16, TextAlignment.Right);
-        var streak = Ui.Text(tdm.Transform, "Kill Streak", "", Ui.Bottom, new Vector2(0, -4), new Vector2(160, 20), 16, TextAlignment.Center, Ui.Accent);
+        var (streak, _) = ScoringHudBuilder.Build(root);
         tdm.SetActive(false);
 
         // Full screen, so the crosshair and the hit marker inside it can be placed by screen fractions.
@@ -72,8 +72,9 @@ public static class MatchHudBuilder
         }
 
         var battleStart = Banner(root, "Battle Start", "BATTLE STARTS", new Vector2(0, -110), Ui.Accent);
-        var firstKill = Badge(root, "Kill Badge", "FIRST BLOOD", new Vector2(0, 130));
-        var killer = Badge(root, "Killer Badge", "KILLER", new Vector2(0, 130));
+        // Below the kill notice, which a team-deathmatch kill by the player shows at the same time; two lines tall.
+        var firstKill = Badge(root, "Kill Badge", "IST\nKIll", new Vector2(0, 200), 70f);
+        var killer = Badge(root, "Killer Badge", "KILLER", new Vector2(0, 200), 70f);
         var headshotBadge = Badge(root, "Headshot Badge", "HEADSHOT", new Vector2(0, 186));
         var missionKill = Badge(root, "Mission Kill Badge", "ENEMY DOWN", new Vector2(0, 130));
         var headshotEffect = Banner(root, "Headshot", "HEADSHOT!", new Vector2(0, -90), Danger);
@@ -165,10 +166,10 @@ public static class MatchHudBuilder
     }
 
     /// <summary>A small badge; its first child holds the label that the kill count rewrites.</summary>
-    private static GameObject Badge(Transform root, string name, string text, Vector2 position)
+    private static GameObject Badge(Transform root, string name, string text, Vector2 position, float height = 46f)
     {
-        var badge = Ui.Panel(root, name, Ui.Centre, position, new Vector2(260, 46), Ui.PanelColour);
-        Ui.Text(badge.Transform, "Text", text, Ui.Centre, Vector2.Zero, new Vector2(250, 40), 26, TextAlignment.Center, Ui.Accent);
+        var badge = Ui.Panel(root, name, Ui.Centre, position, new Vector2(260, height), Ui.PanelColour);
+        Ui.Text(badge.Transform, "Text", text, Ui.Centre, Vector2.Zero, new Vector2(250, height - 6f), 26, TextAlignment.Center, Ui.Accent);
         badge.AddComponent(new AutoDisabler { time = 2f });
         badge.SetActive(false);
         return badge;

@@ -6,6 +6,7 @@ using Dustline.Game.Content.Hud.Panels;
 using Dustline.Game.Content.Scenes.Match;
 using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Scenes.Player;
+using Dustline.Game.Content.Scenes.Soldiers;
 using Dustline.Game.Content.Sounds;
 using Dustline.Game.Match;
 using Dustline.Game.Services;
@@ -53,10 +54,11 @@ internal static class MatchSceneBuilder
 
         var tdmData = world.CreateObject("TDM Data");
         var friends = Spawner(world, tdmData.Transform, "Friendly Spawner", layout.FriendlySpawnPositions, layout.FriendlyWaypoints);
+        friends.isFriendSpawner = true;
         var enemies = Spawner(world, tdmData.Transform, "Enemy Spawner", layout.EnemySpawnPositions, layout.EnemyWaypoints);
         tdmData.SetActive(false);
         var tdmSpawns = MarkedPoints.Holder(world, "TDM Player Spawns", layout.TeamDeathmatchPlayerSpawns);
-        world.CreateObject("NPC Manager");
+        world.CreateObject("NPC Manager").AddComponent<NPCRegistry>();
 
         var solo = world.CreateObject("Solo Mode");
         var handler = solo.AddComponent<SoloModeHandlerScript>();
@@ -150,6 +152,12 @@ internal static class MatchSceneBuilder
             crossHair = hud.CrosshairPieces,
             extraCrossHairParts = hud.CrosshairExtras,
             crossHairAnimator = hud.CrosshairAnimator,
+            atStartVO = RadioVoices.AtStart,
+            atGrenadeVo = RadioVoices.AtGrenade,
+            atSurpriceVo = RadioVoices.AtSurprise,
+            atReloadVO = RadioVoices.AtReload,
+            atEnemyDieVO = RadioVoices.AtEnemyDie,
+            bombDiffuseVo = RadioVoices.BombDiffuse,
             soloMode = solo,
             weaponPickHolder = pickHolder,
             weaponPickUp = pickUp,
@@ -180,7 +188,7 @@ internal static class MatchSceneBuilder
         handler.PSpawnHolder = playerStarts;
         handler.SSpawnHolder = fallbackSpawns;
         handler.BDiffusalSpawnPoint = bombPoints;
-        handler.enemies = [EnemyTemplate.Soldier];
+        handler.enemies = [SoldierBuilder.Prefab(SoldierSide.Enemy)];
         handler.enemySpawner = spawnDetector;
         handler.LevelCounter = hud.LevelCaption;
         handler.enemyCounter = hud.EnemyCounter;
