@@ -40,6 +40,9 @@ internal sealed class DesktopSession : IDisposable
     private readonly ScreenshotQueue _screenshots;
     private readonly FrameLimiter _limiter = new();
     private readonly ScreenAwake _screenAwake = new();
+    private readonly ScaledScene _scaledScene = new();
+    private readonly WindowRequests _window = new();
+    private readonly Action _drawScene;
     private readonly Stopwatch _clock = new();
     private double _frameStart;
     private double _delta;
@@ -60,6 +63,7 @@ internal sealed class DesktopSession : IDisposable
         _audio = RaylibAudioBackend.TryOpen(host.Log, options.Mute);
         if (_audio is not null)
             AudioSystem.Of(host.World).UseBackend(_audio);
+        _drawScene = () => _renderer.Draw(_renderWorld);
         host.BeforeFrame(BeforeWorld);
         host.AfterFrame(Draw);
     }
@@ -95,11 +99,13 @@ internal sealed class DesktopSession : IDisposable
             _audio.Dispose();
         }
         _fonts.Dispose();
+        _scaledScene.Dispose();
         _screenAwake.Dispose();
     }
 
     private void BeforeWorld()
     {
+        _window.Apply(_host.Services.Display);
         _device.Poll();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _renderWorld.ScreenSize = screen;
@@ -121,7 +127,7 @@ internal sealed class DesktopSession : IDisposable
     private void Draw()
     {
         Raylib.BeginDrawing();
-        _renderer.Draw(_renderWorld);
+        _scaledScene.Draw(_drawScene, _interface.ScreenSize, _host.Services.Display.RenderScale);
         _interfaceDrawer.Draw(_interface);
         _adDrawer.Draw(_ads.Overlay, _interface.ScreenSize);
         _screenshots.CaptureDue(_frameStart);

@@ -50,18 +50,22 @@ public sealed class MenuTests : MatchTest
     }
 
     [Fact]
-    public void The_settings_button_waits_for_a_settings_screen()
+    public void Settings_open_in_place_of_the_pause_panel_and_close_back_to_it()
     {
         StartMission();
         Menus.Pause();
-        Assert.False(Menus.settingsButton!.Interactable);
+        Assert.True(Menus.settingsButton!.Interactable);
 
-        bool opened = false;
-        Menus.openSettings = () => opened = true;
-        Menus.Resume();
-        Menus.Pause();
         Assert.True(Menus.settingsButton.Click());
-        Assert.True(opened);
+        var settings = Host.Find<SettingsScreen>()!;
+        Assert.False(Menus.PauseDialouge!.ActiveSelf);
+        Assert.False(PointerCaptured);
+        Assert.Equal(0f, Host.TimeScale);
+
+        settings.Close();
+        Assert.False(settings.GameObject.ActiveSelf);
+        Assert.True(Menus.PauseDialouge.ActiveSelf);
+        Assert.False(PointerCaptured);
     }
 
     [Fact]

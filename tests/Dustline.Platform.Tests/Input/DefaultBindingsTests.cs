@@ -11,7 +11,8 @@ public sealed class DefaultBindingsTests
         "Holster Weapon", "Drop Weapon", "Bullet Time", "Help", "Main Menu", "Pause", "Select Next Weapon",
         "Select Previous Weapon", "Select Next Grenade", "Select Weapon 1", "Select Weapon 2", "Select Weapon 3",
         "Select Weapon 4", "Select Weapon 5", "Select Weapon 6", "Select Weapon 7", "Select Weapon 8",
-        "Select Weapon 9", "Select Weapon 0", "Left", "Right", "Forward", "Back", "F1");
+        "Select Weapon 9", "Select Weapon 0", "Left", "Right", "Forward", "Back", "F1",
+        "Menu Up", "Menu Down", "Menu Left", "Menu Right", "Menu Next", "Menu Shift", "Menu Submit", "Menu Back");
 
     public static TheoryData<string> AxisNames => new(
         "Xbox R Trigger", "Xbox L Trigger", "Mouse Scroll Wheel", "Joystick Move X", "Joystick Move Y",

@@ -7,7 +7,7 @@ namespace Dustline.Game.Content.Hud;
 
 /// <summary>
 /// The score display's own pieces: the kill-streak text in a holder of its own under the team scores (the match
-/// hides and shows that holder, never the score panel), and the kill feed in the top-right corner under the clock.
+/// hides and shows that holder, never the score panel), and the kill feed in the top-right corner.
 /// </summary>
 public static class ScoringHudBuilder
 {
@@ -22,7 +22,7 @@ public static class ScoringHudBuilder
         var streak = Ui.Text(holder.Transform, "Kill Streak", "", Ui.MiddleRight, new Vector2(-14, 0), new Vector2(80, 30), 26, TextAlignment.Right, StreakColour);
         holder.SetActive(false);
 
-        var feedPanel = Ui.Panel(root, "Kill Feed", Ui.TopRight, new Vector2(-20, 90), new Vector2(440, (FeedRowHeight + 2f) * KillFeed.Capacity));
+        var feedPanel = Ui.Panel(root, "Kill Feed", Ui.TopRight, new Vector2(-20, 96), new Vector2(440, (FeedRowHeight + 2f) * KillFeed.Capacity));
         var rows = new Label[KillFeed.Capacity];
         var backdrops = new Image[KillFeed.Capacity];
         for (int i = 0; i < rows.Length; i++)

@@ -1,3 +1,4 @@
+using Dustline.Game.Frontend;
 using System.Numerics;
 using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Models;
@@ -9,8 +10,8 @@ namespace Dustline.Game.Content.Scenes;
 /// <summary>The two gameplay maps as scenes.</summary>
 public static class GameplayScenes
 {
-    public const string Turkeylow = "Turkeylow";
-    public const string SandEnv = "SandEnv";
+    public const string Turkeylow = SceneNames.Turkeylow;
+    public const string SandEnv = SceneNames.SandEnv;
 
     public static void BuildTurkeylow(World world) =>
         Build(world, TurkeylowLayout.Create(), MapTheme.Village, MapAtmospheres.Village(), MapAtmospheres.VillageSun);
@@ -18,7 +19,7 @@ public static class GameplayScenes
     public static void BuildSandEnv(World world) =>
         Build(world, SandEnvLayout.Create(), MapTheme.Desert, MapAtmospheres.Desert(), MapAtmospheres.DesertSun);
 
-    private static void Build(World world, MapLayout layout, MapTheme theme, RenderSettings atmosphere, Vector3 sun)
+    private static void Build(World world, MapLayout layout, MapTheme theme, RenderSettings atmosphere, SunLight sun)
     {
         MapSceneBuilder.Build(world, layout, theme, atmosphere, sun);
         MatchSceneBuilder.Build(world, layout);

@@ -3,11 +3,13 @@ using Dustline.Game.Combat;
 using Dustline.Game.Combat.Npc;
 using Dustline.Game.Content.Hud;
 using Dustline.Game.Content.Hud.Panels;
-using Dustline.Game.Content.Scenes.Match;
 using Dustline.Game.Content.Maps;
+using Dustline.Game.Content.Scenes.Frontend;
+using Dustline.Game.Content.Scenes.Match;
 using Dustline.Game.Content.Scenes.Player;
 using Dustline.Game.Content.Scenes.Soldiers;
 using Dustline.Game.Content.Sounds;
+using Dustline.Game.Frontend;
 using Dustline.Game.Match;
 using Dustline.Game.Services;
 using Dustline.Platform.Audio;
@@ -51,6 +53,7 @@ internal static class MatchSceneBuilder
             VicBand = panels.VictoryBand,
             settingsButton = panels.SettingsButton,
         });
+        PauseSettings(world, panels, menus);
 
         var tdmData = world.CreateObject("TDM Data");
         var friends = Spawner(world, tdmData.Transform, "Friendly Spawner", layout.FriendlySpawnPositions, layout.FriendlyWaypoints);
@@ -90,6 +93,9 @@ internal static class MatchSceneBuilder
         menus.stopAudios = [.. birds, background];
 
         world.CreateObject("Ads Manager").AddComponent<AdsManager>();
+        var frontEnd = world.CreateObject("Front End");
+        frontEnd.AddComponent<SettingsApplier>();
+        frontEnd.AddComponent<MainMenuShortcut>();
 
         var controller = world.CreateObject("Game Manager");
         controller.Tag = "GameManager";
@@ -196,6 +202,24 @@ internal static class MatchSceneBuilder
         handler.bomb_cam = BombSites.FirstBomb("Bomb (first)");
         handler.bomb = BombSites.Bomb("Bomb");
         return gm;
+    }
+
+    /// <summary>The front end's settings panel, opened from the pause panel in its place and closed back to it.</summary>
+    private static void PauseSettings(World world, MatchPanels panels, UIManager menus)
+    {
+        var holder = world.CreateObject("Pause Settings");
+        var settings = SettingsPanelBuilder.Build(world, holder.Transform, MatchPanelsBuilder.SortOrder + 10);
+        settings.GameObject.AddComponent<MenuPanel>();
+        settings.onClose = () =>
+        {
+            settings.GameObject.SetActive(false);
+            panels.Pause.SetActive(true);
+        };
+        menus.openSettings = () =>
+        {
+            panels.Pause.SetActive(false);
+            settings.GameObject.SetActive(true);
+        };
     }
 
     private static NPCSpawner Spawner(World world, Transform parent, string name, IReadOnlyList<Pose> positions, IReadOnlyList<Vector3> route)

@@ -23,8 +23,9 @@ public static class SoldierYardScene
         var root = world.CreateObject("Yard");
         root.AddComponent<SceneAtmosphere>().Settings.CopyFrom(MapAtmospheres.Village());
         var sun = world.CreateObject("Sun", root.Transform);
-        sun.Transform.EulerAngles = MapAtmospheres.VillageSun;
-        sun.AddComponent(new Light { Color = new Color(1f, 0.96f, 0.88f), Intensity = 1.05f });
+        var light = MapAtmospheres.VillageSun;
+        sun.Transform.EulerAngles = light.Euler;
+        sun.AddComponent(new Light { Color = light.Colour, Intensity = light.Intensity });
 
         Block(world, root.Transform, "Floor", new Vector3(0f, -0.5f, -10f), new Vector3(60f, 1f, 60f), Quaternion.Identity, Color.FromHex(0x6F9E4A));
         var ramp = Quaternion.CreateFromAxisAngle(Vector3.UnitX, RampDegrees * MathF.PI / 180f);
