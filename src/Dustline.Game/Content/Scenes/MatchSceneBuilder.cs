@@ -34,6 +34,7 @@ internal static class MatchSceneBuilder
     {
         var hud = MatchHudBuilder.Build(world);
         var rig = PlayerBuilder.Build(world, layout, hud);
+        DamageDirectionHudBuilder.Build(hud.Main.Transform, rig.Camera.Transform);
 
         var panels = MatchPanelsBuilder.Build(world);
         // The menu controller owns Escape in a match: it opens the pause panel instead of the player's bare pause.
@@ -56,9 +57,8 @@ internal static class MatchSceneBuilder
         PauseSettings(world, panels, menus);
 
         var tdmData = world.CreateObject("TDM Data");
-        var friends = Spawner(world, tdmData.Transform, "Friendly Spawner", layout.FriendlySpawnPositions, layout.FriendlyWaypoints);
-        friends.isFriendSpawner = true;
-        var enemies = Spawner(world, tdmData.Transform, "Enemy Spawner", layout.EnemySpawnPositions, layout.EnemyWaypoints);
+        var friends = TeamSpawners.Build(world, tdmData.Transform, "Friendly Spawner", layout.FriendlySpawnPositions, layout.FriendlyWaypoints, SoldierSide.Friend);
+        var enemies = TeamSpawners.Build(world, tdmData.Transform, "Enemy Spawner", layout.EnemySpawnPositions, layout.EnemyWaypoints, SoldierSide.Enemy);
         tdmData.SetActive(false);
         var tdmSpawns = MarkedPoints.Holder(world, "TDM Player Spawns", layout.TeamDeathmatchPlayerSpawns);
         world.CreateObject("NPC Manager").AddComponent<NPCRegistry>();
@@ -220,14 +220,6 @@ internal static class MatchSceneBuilder
             panels.Pause.SetActive(false);
             settings.GameObject.SetActive(true);
         };
-    }
-
-    private static NPCSpawner Spawner(World world, Transform parent, string name, IReadOnlyList<Pose> positions, IReadOnlyList<Vector3> route)
-    {
-        var spawner = world.CreateObject(name, parent);
-        MarkedPoints.Holder(world, "Spawn Positions", positions, spawner.Transform);
-        MarkedPoints.Holder(world, "Waypoints", route, spawner.Transform);
-        return spawner.AddComponent<NPCSpawner>();
     }
 
     private static AudioSource[] BirdSources(World world, MapLayout layout)
