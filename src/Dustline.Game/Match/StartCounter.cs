@@ -26,6 +26,12 @@ public sealed class StartCounter : Behaviour
 
     protected override void OnEnable()
     {
+        // The counter belongs to the kinds that open with a countdown; a match of no known kind starts at once.
+        if (GameManager.instance is { isTDM: false, isBombDiffusal: false })
+        {
+            GameObject.SetActive(false);
+            return;
+        }
         _audio ??= GetComponent<AudioSource>();
         if (counter_text is not null)
             counter_text.Color = Color.White;

@@ -78,7 +78,7 @@ public sealed class SoloSetupTests : MatchTest
     {
         StartMission();
         Solo.enemySpawner!.Transform.Position += new System.Numerics.Vector3(0f, 500f, 0f);
-        Host.StepSeconds(5.1);
+        StepUntil(() => EnemiesInScene == 2, maxSeconds: 5.1);
 
         var fallback = Enumerable.Range(0, Solo.SSpawnHolder!.Transform.ChildCount).Select(i => Solo.SSpawnHolder.Transform.GetChild(i).Position).ToList();
         var spawned = Host.FindAll<CharacterDamage>();
@@ -90,7 +90,7 @@ public sealed class SoloSetupTests : MatchTest
     public void The_detector_finds_the_spawn_points_around_it()
     {
         StartMission();
-        Host.StepSeconds(5.1);
+        StepUntil(() => EnemiesInScene == 2, maxSeconds: 5.1);
         var found = Solo.EnemiesSpawnPoints;
         Assert.NotEmpty(found);
         Assert.All(found, p => Assert.Equal(22, p.Layer));

@@ -32,6 +32,9 @@ public abstract class PlayerTest : GameTest
         Host.Step();
         if (mode != Mission)
             StepUntil(() => Host.TimeScale > 0f, maxSeconds: StartCounter.HoldSeconds + 0.5);
+        // The player's rules are tried alone: the mission's enemy feed stays shut.
+        else if (SoloModeHandlerScript.instance is { } feed)
+            feed.allEnemiesSpawned = true;
         return Player;
     }
 
