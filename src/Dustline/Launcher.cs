@@ -34,9 +34,10 @@ public static class Launcher
             WriteSelection(host, options);
             if (options.Tour)
                 host.BeforeFrame(new PlayerTour(host.Input, host.World).Tick);
-            int code = options.Headless ? RunHeadless(host, options) : DesktopRunner.Run(host, options);
+            IReadOnlyDictionary<string, object>? rendering = null;
+            int code = options.Headless ? RunHeadless(host, options) : DesktopRunner.Run(host, options, out rendering);
             if (options.ReportFile is { } report)
-                RunReport.Write(report, host);
+                RunReport.Write(report, host, rendering);
             return code;
         }
     }

@@ -5,6 +5,7 @@ using Dustline.Backend.Drawing;
 using Dustline.Backend.Interface;
 using Dustline.Backend.Sound;
 using Dustline.Platform.Audio;
+using Dustline.Platform.Core;
 using Dustline.Platform.Hosting;
 using Dustline.Platform.Input;
 using Dustline.Platform.Navigation;
@@ -24,6 +25,8 @@ namespace Dustline.Backend;
 /// </summary>
 internal sealed class DesktopSession : IDisposable
 {
+    private const int InterfacePass = 4, PresentPass = 5;
+
     private readonly GameHost _host;
     private readonly LaunchOptions _options;
     private readonly SceneRenderer _renderer;
@@ -50,6 +53,8 @@ internal sealed class DesktopSession : IDisposable
         _options = options;
         _renderer = renderer;
         _renderWorld = RenderWorld.Of(host.World);
+        _renderWorld.BatchStatics = true;
+        host.World.Scenes.SceneLoaded += WarmScene;
         _interface = host.Services.UI;
         _fonts = FontSet.Load(host.Log);
         _interfaceDrawer = new InterfaceDrawer(_fonts, renderer.Textures);
@@ -98,6 +103,18 @@ internal sealed class DesktopSession : IDisposable
         _screenAwake.Dispose();
     }
 
+    /// <summary>Behind the loading bar: everything the new scene can draw or play goes to the card and the mixer now.</summary>
+    private void WarmScene(Scene scene)
+    {
+        var world = _host.World;
+        _renderer.Warm(_renderWorld, world.FindObjectsOfType<MeshRenderer>(includeInactive: true));
+        if (_audio is null)
+            return;
+        foreach (var source in world.FindObjectsOfType<AudioSource>(includeInactive: true))
+            if (source.Clip is { } clip)
+                _audio.Warm(clip);
+    }
+
     private void BeforeWorld()
     {
         _device.Poll();
@@ -120,11 +137,16 @@ internal sealed class DesktopSession : IDisposable
 
     private void Draw()
     {
+        var figures = _renderer.Figures;
         Raylib.BeginDrawing();
+        figures.BeginFrame();
         _renderer.Draw(_renderWorld);
         _interfaceDrawer.Draw(_interface);
         _adDrawer.Draw(_ads.Overlay, _interface.ScreenSize);
+        figures.EndPass(InterfacePass);
         _screenshots.CaptureDue(_frameStart);
         Raylib.EndDrawing();
+        figures.EndPass(PresentPass);
+        figures.EndFrame();
     }
 }
