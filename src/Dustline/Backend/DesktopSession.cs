@@ -44,7 +44,9 @@ internal sealed class DesktopSession : IDisposable
     private readonly FrameLimiter _limiter = new();
     private readonly ScreenAwake _screenAwake = new();
     private readonly Stopwatch _clock = new();
+    private readonly PerformanceOverlay _overlay;
     private double _frameStart;
+    private double _worldStart;
     private double _delta;
 
     public DesktopSession(GameHost host, LaunchOptions options, SceneRenderer renderer)
@@ -59,6 +61,7 @@ internal sealed class DesktopSession : IDisposable
         _fonts = FontSet.Load(host.Log);
         _interfaceDrawer = new InterfaceDrawer(_fonts, renderer.Textures);
         _adDrawer = new AdOverlayDrawer(_fonts);
+        _overlay = new PerformanceOverlay(_fonts);
         _screenshots = new ScreenshotQueue(options.Screenshots, host.Log);
         host.Services.Controls.Device = _device;
         host.World.Services.Add<IAdService>(_ads);
@@ -99,6 +102,7 @@ internal sealed class DesktopSession : IDisposable
             AudioSystem.Of(_host.World).UseBackend(SilentAudioBackend.Instance);
             _audio.Dispose();
         }
+        _host.World.Scenes.SceneLoaded -= WarmScene;
         _fonts.Dispose();
         _screenAwake.Dispose();
     }
@@ -129,24 +133,37 @@ internal sealed class DesktopSession : IDisposable
         _pointer.Update(_interface, _ads.Overlay, _device, _cursor.Captured);
         _ads.Advance((float)_delta);
         _screenAwake.Update(_host.Services.OperatingSystem.KeepScreenAwake && focused, _frameStart);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        // F3 is the performance overlay, as players expect; the colliders and walkable grid sit on F4.
+        if (Raylib.IsKeyPressed(KeyboardKey.F4))
             _renderer.ShowDebug = !_renderer.ShowDebug;
         if (_renderer.ShowDebug)
             _renderer.UseDebugSources(_host.World.GetSystem<PhysicsWorld>(), _host.World.GetSystem<NavigationSystem>());
+        _worldStart = _clock.Elapsed.TotalSeconds;
     }
 
     private void Draw()
     {
+        double simulationMs = (_clock.Elapsed.TotalSeconds - _worldStart) * 1000;
+        double physicsMs = 0;
+        if (_host.World.GetSystem<PhysicsWorld>() is { } physics)
+        {
+            physicsMs = physics.SolverMilliseconds;
+            physics.SolverMilliseconds = 0;
+        }
+        if (_host.Services.Controls.GetButtonDown("Performance Overlay"))
+            _overlay.Visible = !_overlay.Visible;
         var figures = _renderer.Figures;
         Raylib.BeginDrawing();
         figures.BeginFrame();
         _renderer.Draw(_renderWorld);
         _interfaceDrawer.Draw(_interface);
         _adDrawer.Draw(_ads.Overlay, _interface.ScreenSize);
+        _overlay.Draw(figures, simulationMs, physicsMs);
         figures.EndPass(InterfacePass);
         _screenshots.CaptureDue(_frameStart);
         Raylib.EndDrawing();
         figures.EndPass(PresentPass);
         figures.EndFrame();
+        _overlay.Record((_clock.Elapsed.TotalSeconds - _frameStart) * 1000);
     }
 }
