@@ -31,7 +31,7 @@ internal sealed class RenderFigures
     {
         DrawCalls = 0;
         Triangles = 0;
-        Sampling = GlFinish.Available && _frames % SampleEvery == SampleEvery - 1;
+        Sampling = GlNative.Available && _frames % SampleEvery == SampleEvery - 1;
         _passStart = Stopwatch.GetTimestamp();
     }
 
@@ -47,7 +47,7 @@ internal sealed class RenderFigures
         if (!Sampling)
             return;
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        GlFinish.Wait();
+        GlNative.Finish();
         long now = Stopwatch.GetTimestamp();
         _lastPass[pass] = Stopwatch.GetElapsedTime(_passStart, now).TotalMilliseconds;
         _passTotals[pass] += _lastPass[pass];

@@ -156,11 +156,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camera = world.WeaponCamera;
         if (!any || camera is null)
             return;
-        // Clearing depth with colour writes masked keeps the picture and forgets the world's walls.
+        // Clearing depth alone keeps the picture and forgets the world's walls; a colour-masked clear of both
+        // buffers does the same where OpenGL cannot be called directly, at several times the cost.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
+        if (GlNative.Available)
+        {
+            GlNative.ClearDepth();
+        }
+        else
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRaylibCamera(camera));
         SetLighting(world, camera.Transform.Position);
