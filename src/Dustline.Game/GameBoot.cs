@@ -1,10 +1,10 @@
 using Brix_Plugin;
-using Dustline.Game.Content;
+using Dustline.Game.Combat;
 using Dustline.Game.Content.Scenes;
 using Dustline.Platform.Core;
+using Dustline.Platform.Hosting;
 using Dustline.Platform.Navigation;
 using Dustline.Platform.Physics;
-using Dustline.Platform.Hosting;
 
 namespace Dustline.Game;
 

@@ -1,2 +1,2 @@
-// The game keeps its singletons in statics, as the scenes expect; tests of the game therefore run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The match's singletons resolve through the world being stepped, so test classes run in parallel.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

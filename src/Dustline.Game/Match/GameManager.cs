@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Brix_Plugin;
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Audio;
@@ -38,7 +40,8 @@ public sealed partial class GameManager : Behaviour, IUpdatable
     public float[] repeatTime = [];
     public Prefab[] ambianceSounds = [];
     public AudioSource[] Sparrro = [];
-    public static GameManager? instance;
+    /// <summary>The one registered with the world being stepped on this thread.</summary>
+    public static GameManager? instance => World.CurrentService<GameManager>();
     public bool isLevelBased, isTDM, isBombDiffusal;
     public GameObject? activeObjective;
     public GameObject? activePlayer;
@@ -110,7 +113,7 @@ public sealed partial class GameManager : Behaviour, IUpdatable
     protected override void Awake()
     {
         ScheduleAmbience();
-        instance = this;
+        World.Services.Add(this);
         ReadMode();
         TallyPlayerHealth();
         if (Medic_count is not null)
@@ -143,11 +146,7 @@ public sealed partial class GameManager : Behaviour, IUpdatable
         SendStartedEvent();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     public void Update()
     {

@@ -8,7 +8,8 @@ namespace Dustline.Game.Match;
 /// </summary>
 public sealed class SoloModeHandlerScript : Behaviour
 {
-    public static SoloModeHandlerScript? instance;
+    /// <summary>The one registered with the world being stepped on this thread.</summary>
+    public static SoloModeHandlerScript? instance => World.CurrentService<SoloModeHandlerScript>();
 
     public int selectedLevelCount;
     public int enemiesInSelectedLevel;
@@ -18,13 +19,14 @@ public sealed class SoloModeHandlerScript : Behaviour
     /// <summary>How many times the next group was asked for.</summary>
     public int groupRequests;
 
-    protected override void OnEnable() => instance ??= this;
-
-    protected override void OnDestroy()
+    /// <summary>The first one enabled in a world stays the one.</summary>
+    protected override void OnEnable()
     {
-        if (instance == this)
-            instance = null;
+        if (!World.Services.TryGet<SoloModeHandlerScript>(out _))
+            World.Services.Add(this);
     }
+
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     public void SpawnEnemy() => groupRequests++;
 }

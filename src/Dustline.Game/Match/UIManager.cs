@@ -13,7 +13,8 @@ namespace Dustline.Game.Match;
 /// </summary>
 public sealed class UIManager : Behaviour
 {
-    public static UIManager? instance;
+    /// <summary>The one registered with the world being stepped on this thread.</summary>
+    public static UIManager? instance => World.CurrentService<UIManager>();
 
     public GameObject? WinDialouge;
     public GameObject? LoseDialouge;
@@ -28,17 +29,13 @@ public sealed class UIManager : Behaviour
     protected override void Awake()
     {
         Time.TimeScale = 1f;
-        instance = this;
+        World.Services.Add(this);
     }
 
     /// <summary>In play the pointer is captured for mouse look.</summary>
     protected override void Start() => SetPointerCaptured(true);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     private void SetPointerCaptured(bool captured)
     {

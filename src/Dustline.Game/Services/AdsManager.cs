@@ -6,14 +6,12 @@ namespace Dustline.Game.Services;
 /// <summary>Keeps a rewarded video loaded while its scene runs.</summary>
 public sealed class AdsManager : Behaviour
 {
-    private static AdsManager? _instance;
-
-    /// <summary>The most recently started one; absent once its object is gone.</summary>
-    public static AdsManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    /// <summary>The most recently started one in the world being stepped; absent once its object is gone.</summary>
+    public static AdsManager? Instance => World.CurrentService<AdsManager>() is { IsDestroyed: false } ads ? ads : null;
 
     protected override void Start()
     {
-        _instance = this;
+        World.Services.Add(this);
         World.Services.Find<IAdService>()?.LoadRewardedVideo();
     }
 }

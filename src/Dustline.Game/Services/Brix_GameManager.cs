@@ -9,7 +9,8 @@ namespace Brix_Plugin;
 /// </summary>
 public sealed class Brix_GameManager
 {
-    private static Brix_GameManager? _instance;
+    [ThreadStatic]
+    private static Brix_GameManager? t_detached;
 
     private readonly ServiceRegistry? _services;
 
@@ -18,13 +19,15 @@ public sealed class Brix_GameManager
         _services = services;
     }
 
-    public static Brix_GameManager Instance => _instance ??= new Brix_GameManager(null);
+    /// <summary>The facade of the host whose world is being stepped on this thread; outside any host, one that reaches no services.</summary>
+    public static Brix_GameManager Instance =>
+        World.CurrentService<Brix_GameManager>() ?? (t_detached ??= new Brix_GameManager(null));
 
     /// <summary>3 while bomb defusal is the chosen match, 1 after any other choice; 3 if no choice was made in this run.</summary>
     public int damgeMultipliar = 3;
 
-    /// <summary>A new process: a fresh facade that reaches the host's services.</summary>
-    public static void StartProcess(ServiceRegistry services) => _instance = new Brix_GameManager(services);
+    /// <summary>A new process: a fresh facade, registered with the host's services, that reaches them.</summary>
+    public static void StartProcess(ServiceRegistry services) => services.Add(new Brix_GameManager(services));
 
     public void GameAnalyticeEventStart(string eventString) => Analytics?.ProgressionEvent(ProgressionStatus.Start, eventString);
 

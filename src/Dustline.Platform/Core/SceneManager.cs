@@ -83,7 +83,10 @@ public sealed class SceneManager
         if (_world.InFrame)
             _queued = definition;
         else
+        {
+            _world.MakeCurrent();
             LoadNow(definition);
+        }
     }
 
     private SceneLoadOperation StartAsync(SceneDefinition definition)

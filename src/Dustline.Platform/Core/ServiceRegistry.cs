@@ -7,6 +7,13 @@ public sealed class ServiceRegistry
 
     public void Add<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    /// <summary>Takes the service away if it is still the one registered for its type.</summary>
+    public void Remove<T>(T service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var found) && ReferenceEquals(found, service))
+            _services.Remove(typeof(T));
+    }
+
     public T Get<T>() where T : class =>
         TryGet<T>(out var service) ? service : throw new InvalidOperationException($"No {typeof(T).Name} service is registered.");
 

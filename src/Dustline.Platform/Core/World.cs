@@ -15,6 +15,9 @@ public sealed class World : IDisposable
 
     private static readonly Dictionary<Type, int> OrderCache = [];
 
+    [ThreadStatic]
+    private static World? t_current;
+
     private readonly List<GameObject> _objects = [];
     private readonly PhaseList<IUpdatable> _update = new();
     private readonly PhaseList<IFixedUpdatable> _fixedUpdate = new();
@@ -43,7 +46,19 @@ public sealed class World : IDisposable
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
         _destroyLater = target => Destroy(target);
+        t_current = this;
     }
+
+    /// <summary>
+    /// The world being stepped on this thread; between steps, the one this thread last created, stepped or loaded a
+    /// scene into. The game's singletons resolve through it, so two hosts in one process never share them.
+    /// </summary>
+    public static World? Current => t_current;
+
+    /// <summary>The service of that type registered with the current world, if any.</summary>
+    public static T? CurrentService<T>() where T : class => t_current?.Services.Find<T>();
+
+    internal void MakeCurrent() => t_current = this;
 
     public GameTime Time { get; } = new();
     public Log Log { get; }
@@ -241,6 +256,7 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Step(double realSeconds)
     {
+        t_current = this;
         Time.BeginFrame(realSeconds);
         InFrame = true;
         try
@@ -277,8 +293,12 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        // The objects' last callbacks run in this world; afterwards the thread goes back to the one it had.
+        var previous = t_current;
+        t_current = this;
         UnloadScene(Scenes.ActiveScene);
         UnloadScene(_persistentScene);
+        t_current = previous == this ? null : previous;
     }
 
     internal void Guard<T>(T state, Action<T> action, object? source = null)

@@ -1,4 +1,5 @@
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Player;
+
 
 namespace Dustline.Game.Tests.Combat;
 

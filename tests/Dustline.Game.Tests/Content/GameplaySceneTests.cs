@@ -1,4 +1,4 @@
-using Dustline.Game.Content;
+using Dustline.Game.Combat;
 using Dustline.Game.Content.Scenes;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;

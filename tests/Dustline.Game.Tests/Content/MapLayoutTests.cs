@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Game.Combat.Movement;
 using Dustline.Game.Content.Maps;
 
 namespace Dustline.Game.Tests.Content;

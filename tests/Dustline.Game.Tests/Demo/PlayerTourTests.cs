@@ -1,4 +1,5 @@
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Content.Demo;
 using Dustline.Game.Content.Scenes;
 using Dustline.Game.Frontend;

@@ -1,5 +1,5 @@
 using Brix_Plugin;
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Content.Scenes;
 using Dustline.Game.Frontend;
 using Dustline.Game.Match;

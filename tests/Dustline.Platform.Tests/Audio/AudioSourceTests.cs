@@ -3,6 +3,7 @@ using Dustline.Platform.Core;
 
 namespace Dustline.Platform.Tests.Audio;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AudioSourceTests
 {
     private static readonly AudioClip OneSecond = AudioClip.Silent("one second", 1f);

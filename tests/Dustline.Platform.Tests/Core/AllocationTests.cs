@@ -2,6 +2,7 @@ using Dustline.Platform.Core;
 
 namespace Dustline.Platform.Tests.Core;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AllocationTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Dustline.Platform.Input;
 
 namespace Dustline.Platform.Tests.Input;
 
+[Collection(AllocationCollection.Name)]
 public sealed class ControlsTests
 {
     private static (bool Down, bool Held, bool Up) Edges(Controls controls, string name) =>

@@ -4,6 +4,7 @@ using static Dustline.Platform.Tests.Navigation.NavigationFixtures;
 
 namespace Dustline.Platform.Tests.Navigation;
 
+[Collection(AllocationCollection.Name)]
 public sealed class NavMeshAgentTests
 {
     [Theory]

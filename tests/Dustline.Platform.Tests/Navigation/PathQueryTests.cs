@@ -5,6 +5,7 @@ using Box = Dustline.Platform.Navigation.HeightFieldGeometry.Box;
 
 namespace Dustline.Platform.Tests.Navigation;
 
+[Collection(AllocationCollection.Name)]
 public sealed class PathQueryTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Dustline.Platform.Rendering;
 
 namespace Dustline.Platform.Tests.Particles;
 
+[Collection(AllocationCollection.Name)]
 public sealed class ParticleSystemTests : IDisposable
 {
     private const double Quarter = 0.25;

@@ -4,6 +4,7 @@ using Dustline.Platform.Physics;
 
 namespace Dustline.Platform.Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public sealed class QueryTests
 {
     [Fact]

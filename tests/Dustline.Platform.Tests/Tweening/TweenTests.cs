@@ -5,6 +5,7 @@ using Dustline.Platform.Tweening;
 
 namespace Dustline.Platform.Tests.Tweening;
 
+[Collection(AllocationCollection.Name)]
 public sealed class TweenTests : IDisposable
 {
     // Quarter-second frames keep every expected value exact in binary floating point.

@@ -4,6 +4,7 @@ using Dustline.Platform.UI;
 
 namespace Dustline.Platform.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public sealed class HitTestingTests
 {
     private static readonly Vector2 Middle = new(640f, 360f);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Damage;
 
 /// <summary>One hit as every damage source describes it: the weapon's rays, soldiers' guns, blasts and hazards.</summary>
 /// <param name="Amount">Hit points to take away (a negative amount heals the player).</param>

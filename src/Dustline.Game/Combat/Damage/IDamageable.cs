@@ -1,4 +1,4 @@
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Damage;
 
 /// <summary>Whatever can be hurt. Callers find it on the hit object and never need its concrete type.</summary>
 public interface IDamageable

@@ -1,7 +1,7 @@
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Explosives;
 
 /// <summary>A hanging object that drops when hit: the first hit lets gravity take it.</summary>
 public sealed class AppleFall : Behaviour

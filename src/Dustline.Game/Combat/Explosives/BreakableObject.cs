@@ -1,6 +1,6 @@
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Explosives;
 
 /// <summary>A prop that breaks when hurt enough. For now it only counts down and marks itself broken.</summary>
 public sealed class BreakableObject : Behaviour

@@ -1,6 +1,6 @@
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Explosives;
 
 /// <summary>A barrel or a thrown grenade. For now it only counts down to being set off; the blast comes later.</summary>
 public sealed class ExplosiveObject : Behaviour

@@ -1,6 +1,6 @@
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Explosives;
 
 /// <summary>A thrown grenade's fuse. For now it only carries the fuse the throw set; the countdown and blast come later.</summary>
 public sealed class GrenadeObject : Behaviour

@@ -1,6 +1,6 @@
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Explosives;
 
 /// <summary>A land mine. For now any damage only marks it set off; the blast comes later.</summary>
 public sealed class MineExplosion : Behaviour

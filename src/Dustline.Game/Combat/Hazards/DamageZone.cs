@@ -1,8 +1,9 @@
 using System.Numerics;
+using Dustline.Game.Combat.Npc;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Hazards;
 
 /// <summary>A hurting volume (fire, wire): the player inside takes <see cref="damage"/> every <see cref="delay"/> seconds, soldiers' body parts <see cref="NpcDamage"/>.</summary>
 public sealed class DamageZone : Behaviour, ITriggerHandler

@@ -2,7 +2,7 @@ using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Hazards;
 
 /// <summary>The underside of a lift: the player caught below it dies, once, with a squish.</summary>
 public sealed class ElevatorCrushCollider : Behaviour, ITriggerHandler

@@ -1,7 +1,7 @@
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Hazards;
 
 /// <summary>A volume that kills the player outright (a fall out of the world); loose bodies that fall in are hidden.</summary>
 public sealed class InstantDeathCollider : Behaviour, ITriggerHandler

@@ -1,6 +1,7 @@
+using Dustline.Game.Combat.Player;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Hazards;
 
 /// <summary>On the player's leaning body part: a shot that hits it hurts the player as if it hit the body.</summary>
 public sealed class LeanColliderDamage : Behaviour

@@ -1,6 +1,7 @@
+using Dustline.Game.Combat.Player;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Hazards;
 
 /// <summary>Finds the player behind a collider that touched a hazard: the collider's object or its body's must be tagged "Player".</summary>
 internal static class PlayerContact

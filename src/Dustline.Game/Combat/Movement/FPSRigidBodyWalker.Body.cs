@@ -1,7 +1,8 @@
 using System.Numerics;
+using Dustline.Game.Combat.Player;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Movement;
 
 // Every physics step: speed factors, posture heights, leaning and stepping up small ledges.
 public sealed partial class FPSRigidBodyWalker

@@ -1,6 +1,6 @@
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Movement;
 
 // Contacts of the body: ground under it too steep to walk on.
 public sealed partial class FPSRigidBodyWalker : ICollisionHandler

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Dustline.Game.Combat.Player;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Movement;
 
 // Every frame: postures, grip, the jump and the landing after it.
 public sealed partial class FPSRigidBodyWalker

@@ -1,4 +1,6 @@
-namespace Dustline.Game.Combat;
+using Dustline.Game.Combat.Player;
+
+namespace Dustline.Game.Combat.Movement;
 
 // Every physics step: the sprint control, its cancellation, stamina and the running speed.
 public sealed partial class FPSRigidBodyWalker

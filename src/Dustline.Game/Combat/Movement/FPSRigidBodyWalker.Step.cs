@@ -1,9 +1,9 @@
 using System.Numerics;
-using Dustline.Game.Content;
+using Dustline.Game.Combat.Player;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Movement;
 
 // Every physics step: input gating, grounding and landing, then the velocity change and the extra gravity.
 public sealed partial class FPSRigidBodyWalker

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Movement;
 
 // Every physics step: climbing and swimming speeds from the view, and holding breath under water.
 public sealed partial class FPSRigidBodyWalker

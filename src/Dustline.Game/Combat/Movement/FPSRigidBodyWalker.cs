@@ -1,10 +1,12 @@
 using System.Numerics;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Movement;
 
 /// <summary>
 /// Moves the player's physics capsule. Every frame: postures, the jump and the landing; every physics step: the input

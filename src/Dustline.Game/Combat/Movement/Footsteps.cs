@@ -1,9 +1,7 @@
-using Dustline.Game.Content;
-using Dustline.Game.Content.Sounds;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Movement;
 
 /// <summary>
 /// On the eye camera: a footstep for every stride the player walks (or every rung climbed), with the sounds of the

@@ -1,7 +1,7 @@
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Movement;
 
 /// <summary>A trigger volume in front of a ladder: while the player's body is inside, the walker climbs.</summary>
 public sealed class Ladder : Behaviour, ITriggerHandler

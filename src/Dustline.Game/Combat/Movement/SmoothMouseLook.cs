@@ -1,8 +1,9 @@
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Core;
 using Dustline.Platform.Storage;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Movement;
 
 /// <summary>
 /// The view rotation, on the camera's parent: the look input turns the player's body about the vertical (yaw) and

@@ -1,4 +1,4 @@
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Movement;
 
 /// <summary>Frame-rate independent easing for the player's camera and lean.</summary>
 internal static class Smoothing

@@ -1,4 +1,4 @@
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Movement;
 
 /// <summary>How the sprint control starts and ends a sprint.</summary>
 public enum SprintMode

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Movement;
 
 /// <summary>
 /// Places the camera's parent on the player each late frame: the eye height eases toward the walker's posture

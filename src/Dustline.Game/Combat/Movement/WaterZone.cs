@@ -1,7 +1,7 @@
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Movement;
 
 /// <summary>
 /// A trigger box of water whose top is the surface. While the player's body is inside it sets the walker's water

@@ -2,7 +2,7 @@ using System.Numerics;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Npc;
 
 /// <summary>
 /// An NPC's hit points. For now damage only lowers them; death, kill reports and ragdolls arrive with the NPC work.

@@ -2,7 +2,7 @@ using System.Numerics;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Npc;
 
 /// <summary>
 /// One hit zone of an NPC's body. For now it scales the player's damage by the zone and hands it to the NPC's hit

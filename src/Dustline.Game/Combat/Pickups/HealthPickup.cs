@@ -1,8 +1,9 @@
+using Dustline.Game.Combat.Player;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.UI;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Pickups;
 
 /// <summary>A first-aid kit the player takes with the use control; it heals unless the player is at full health.</summary>
 public sealed class HealthPickup : Behaviour

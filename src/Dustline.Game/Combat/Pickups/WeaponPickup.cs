@@ -1,7 +1,7 @@
 using Dustline.Platform.Core;
 using Dustline.Platform.UI;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Pickups;
 
 /// <summary>A gun lying in the world. For now only what the player's crosshair reads; taking it arrives with the pickup work.</summary>
 public sealed class WeaponPickup : Behaviour

@@ -2,7 +2,7 @@ using Dustline.Game.Match;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Player;
 
 /// <summary>
 /// The camera controller on the main camera: it names the player, the weapon rig and the gun in the hands for

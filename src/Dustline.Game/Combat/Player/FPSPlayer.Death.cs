@@ -4,7 +4,7 @@ using Dustline.Game.Match;
 using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Player;
 
 // How a life ends: the kill camera on the killer, then the team-deathmatch respawn fade or the lose screen; and
 // the restart after a revive.

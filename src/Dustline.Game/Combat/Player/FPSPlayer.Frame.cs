@@ -3,7 +3,7 @@ using System.Globalization;
 using Dustline.Game.Match;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Player;
 
 // The frame: health percentage, pause, bullet time, vitals, zoom, hit marker, crosshair, use and pickup, and the
 // enemy under the crosshair, in that order.

@@ -1,9 +1,12 @@
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Match;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 using Dustline.Platform.UI;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Player;
 
 // What the player reaches and aims at: use-control pickups, friendly soldiers to command, the ground to send them
 // to, backstabs, and enemies under the crosshair (with auto-shoot).

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Player;
 
 // The zoom control, the crosshair's visibility, opacity and place, and the hit marker.
 public sealed partial class FPSPlayer

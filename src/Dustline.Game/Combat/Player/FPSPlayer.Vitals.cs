@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Frontend;
 using Dustline.Game.Match;
 using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.Storage;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Player;
 
 // Hit points, hunger and thirst: damage with blocking and pain feedback, healing, medic kits and the needs.
 public sealed partial class FPSPlayer

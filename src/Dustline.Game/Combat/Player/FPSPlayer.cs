@@ -1,4 +1,7 @@
 using Brix_Plugin;
+using Dustline.Game.Combat.Movement;
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Match;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
@@ -6,7 +9,7 @@ using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Player;
 
 /// <summary>
 /// The player: the single owner of hit points, hunger and thirst (damage, healing, death, the kill camera) and the
@@ -17,7 +20,8 @@ namespace Dustline.Game.Combat;
 [ExecutionOrder(CombatOrder.PlayerFrame)]
 public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable
 {
-    public static FPSPlayer? instance;
+    /// <summary>The one registered with the world being stepped on this thread.</summary>
+    public static FPSPlayer? instance => World.CurrentService<FPSPlayer>();
 
     // Vitals.
     public float hitPoints = 100f;
@@ -176,13 +180,9 @@ public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable
 
     private float Now => Time.Time;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Add(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     protected override void Start()
     {

@@ -3,7 +3,7 @@ using Dustline.Platform.Animation;
 using Dustline.Platform.Core;
 using Dustline.Platform.Input;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Player;
 
 /// <summary>
 /// Turns the named controls into the plain per-frame flags and values that movement, vitals and weapons read;

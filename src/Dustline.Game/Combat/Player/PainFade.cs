@@ -3,7 +3,7 @@ using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Player;
 
 /// <summary>The full-screen pain overlay: each hit flashes it in the hit's colour and fades it out.</summary>
 public sealed class PainFade : Behaviour

@@ -2,7 +2,7 @@ using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Player;
 
 /// <summary>The "Thirst : N" display; it rewrites its text only when the value changes.</summary>
 public sealed class ThirstText : Behaviour, IUpdatable

@@ -2,7 +2,7 @@ using System.Globalization;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Player;
 
 /// <summary>How the vitals displays show their numbers and warn by colour.</summary>
 public static class VitalsReadout

@@ -1,4 +1,4 @@
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Pooling;
 
 /// <summary>A component of a pooled object, told when its object is taken out of its pool and when it goes back.</summary>
 public interface IPoolable

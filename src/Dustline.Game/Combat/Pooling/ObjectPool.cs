@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Pooling;
 
 /// <summary>
 /// Copies of one template, made on demand up to a capacity and reused after that: when every copy is out, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Pooling;
 
 /// <summary>
 /// The scene's shared object pools, by index. Index 0 stays empty: to the weapons and props 0 means "not pooled".

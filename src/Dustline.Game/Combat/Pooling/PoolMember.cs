@@ -1,6 +1,6 @@
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Pooling;
 
 /// <summary>Marks the root of a pooled object: its pool and the hooks found on it when it was made.</summary>
 public sealed class PoolMember : Component

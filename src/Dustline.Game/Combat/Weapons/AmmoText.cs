@@ -2,7 +2,7 @@ using System.Globalization;
 using Dustline.Platform.Core;
 using Dustline.Platform.UI;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>
 /// The ammunition counter: magazine and reserve of a gun ("12 / 48"), the count of a thrown weapon, nothing for a

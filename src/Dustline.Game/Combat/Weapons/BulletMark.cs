@@ -1,7 +1,8 @@
 using System.Numerics;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>A pooled bullet hole laid on a surface; it gives itself back after a while, or sooner when the pool needs it.</summary>
 public sealed class BulletMark : Behaviour, IUpdatable, IPoolable

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>The eye camera's procedural moves, one per camera animator trigger; angles are pitch, yaw, roll.</summary>
 public static class CameraMotions

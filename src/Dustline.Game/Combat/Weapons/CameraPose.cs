@@ -1,8 +1,9 @@
+using System.Numerics;
+using Dustline.Game.Combat.Movement;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Core;
-using System.Numerics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>
 /// The eye camera's local rotation: whatever kicks it (shots, hits) eases back to rest, the recoil's lasting climb

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>
 /// One pooled impact: its particle systems burst along the surface and its sound plays at the hit point, then it

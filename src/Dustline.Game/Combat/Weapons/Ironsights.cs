@@ -1,8 +1,10 @@
 using System.Numerics;
+using Dustline.Game.Combat.Movement;
+using Dustline.Game.Combat.Player;
 using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>
 /// The player's aim and weapon-position controller: which gun is up, whether it reloads, how far the view is

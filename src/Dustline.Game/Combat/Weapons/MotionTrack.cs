@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dustline.Platform.Animation;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>
 /// The running procedural motions of one animated thing: each frame it turns the animator's triggers into motions

@@ -1,7 +1,7 @@
 using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>The flash at one weapon's muzzle: shown at full by each shot, turned at random, faded out over the next frames.</summary>
 public sealed class MuzzleFlash : Behaviour, IUpdatable

@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Frontend;
 using Dustline.Game.Match;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 public sealed partial class PlayerWeapons
 {

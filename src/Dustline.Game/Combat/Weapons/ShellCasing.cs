@@ -1,8 +1,9 @@
 using System.Numerics;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>
 /// A pooled spent casing: thrown out of the ejection port to the right and up, tumbling, it falls to the floor found

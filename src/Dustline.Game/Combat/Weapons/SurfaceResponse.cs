@@ -1,6 +1,7 @@
+using Dustline.Game.Combat.Pooling;
 using Dustline.Platform.Audio;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>What a hit on surfaces of one tag shows and sounds like.</summary>
 /// <param name="Tag">The collider object's tag; null answers every tag not listed.</param>

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>A pooled tracer streak: it flies from the muzzle along the shot and gives itself back at the end of its path.</summary>
 public sealed class Tracer : Behaviour, IUpdatable, IPoolable

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>How a procedural motion's offset rises and falls over its length (t from 0 to 1).</summary>
 public enum MotionShape

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 public sealed partial class WeaponBehavior
 {

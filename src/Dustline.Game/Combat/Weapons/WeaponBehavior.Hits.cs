@@ -1,9 +1,10 @@
 using System.Numerics;
-using Dustline.Game.Content;
+using Dustline.Game.Combat.Explosives;
+using Dustline.Game.Combat.Npc;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 public sealed partial class WeaponBehavior
 {

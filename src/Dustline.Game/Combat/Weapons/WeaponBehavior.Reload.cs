@@ -1,7 +1,7 @@
 using System.Collections;
 using Dustline.Game.Match;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 public sealed partial class WeaponBehavior
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Dustline.Game.Combat.Explosives;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 public sealed partial class WeaponBehavior
 {

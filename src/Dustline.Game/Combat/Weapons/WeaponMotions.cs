@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>
 /// The weapon model's procedural moves, one per animator trigger the weapons and the inventory set. Offsets are in

@@ -2,7 +2,7 @@ using System.Numerics;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>
 /// Poses one first-person weapon model each frame: at the hip or at its sights by the aim controller's zoom, in the

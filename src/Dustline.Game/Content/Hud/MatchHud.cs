@@ -1,3 +1,5 @@
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Core;
 using Dustline.Platform.UI;

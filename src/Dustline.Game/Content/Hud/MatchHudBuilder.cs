@@ -1,4 +1,6 @@
 using System.Numerics;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Presentation;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Core;

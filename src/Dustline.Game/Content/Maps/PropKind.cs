@@ -1,3 +1,5 @@
+using Dustline.Game.Combat.Movement;
+
 namespace Dustline.Game.Content.Maps;
 
 /// <summary>The kinds of thing a map places; each becomes meshes and colliders in the scene builder.</summary>

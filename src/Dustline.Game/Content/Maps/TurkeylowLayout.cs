@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Game.Combat.Movement;
 
 namespace Dustline.Game.Content.Maps;
 

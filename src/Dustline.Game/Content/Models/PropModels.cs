@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Game.Combat.Movement;
 using Dustline.Game.Content.Maps;
 using Dustline.Platform.Rendering;
 

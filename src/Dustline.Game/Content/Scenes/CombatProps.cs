@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Game.Combat;
 using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Models;
 using Dustline.Platform.Core;

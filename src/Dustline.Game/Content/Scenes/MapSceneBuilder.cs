@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Game.Combat;
 using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Models;
 using Dustline.Platform.Core;
@@ -44,7 +45,7 @@ public static class MapSceneBuilder
             o.Transform.Position = placement.Position;
             o.Transform.EulerAngles = new Vector3(0, placement.YawDegrees, 0);
             o.Layer = IsStructure(placement.Kind) ? PhysicsLayers.Default : PhysicsLayers.WorldProps;
-            o.Tag = SurfaceTags.Of(placement.Kind);
+            o.Tag = PropSurfaces.Of(placement.Kind);
             o.AddComponent(new MeshRenderer(model.Mesh.Build(o.Name), placement.Kind == PropKind.Pond ? water : opaque));
             PropColliders.Add(o, model.Colliders);
         }

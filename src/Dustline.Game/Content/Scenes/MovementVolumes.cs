@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Game.Combat;
+using Dustline.Game.Combat.Movement;
 using Dustline.Game.Content.Maps;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Movement;
 using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Scenes;
 using Dustline.Game.Frontend;

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Dustline.Game.Tests.Combat.Movement;
 
+[Collection(AllocationCollection.Name)]
 public sealed class MovementAllocationTests : MovementTest
 {
     [Theory]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Content.Sounds;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;

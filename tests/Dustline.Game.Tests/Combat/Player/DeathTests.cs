@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Movement;
 using Dustline.Game.Content.Sounds;
 using Dustline.Game.Match;
 using Dustline.Platform.UI;

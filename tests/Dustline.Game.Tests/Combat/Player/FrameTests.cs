@@ -1,4 +1,4 @@
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Movement;
 using Dustline.Game.Content.Sounds;
 using Dustline.Platform.Rendering;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Hazards;
+using Dustline.Game.Combat.Player;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 

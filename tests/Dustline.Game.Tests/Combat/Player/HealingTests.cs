@@ -1,5 +1,6 @@
-using Dustline.Game.Content.Sounds;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Content.Scenes.Player;
+using Dustline.Game.Content.Sounds;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Content.Scenes;
 using Dustline.Game.Content.Scenes.Player;
 using Dustline.Game.Frontend;

@@ -1,5 +1,8 @@
 using Dustline.Game.Combat;
-using Dustline.Game.Content;
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Content.Sounds;
 using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
@@ -7,6 +10,7 @@ using Dustline.Platform.UI;
 
 namespace Dustline.Game.Tests.Combat.Player;
 
+[Collection(AllocationCollection.Name)]
 public sealed class ReachTests : PlayerTest
 {
     private static readonly Sprite GunSprite = SpriteFactory.Solid("gun", 4, 4, Color.White);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dustline.Game.Combat;
-using Dustline.Game.Content;
+using Dustline.Game.Combat.Pooling;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Content.Scenes.Player;
 
 namespace Dustline.Game.Tests.Combat.Weapons;

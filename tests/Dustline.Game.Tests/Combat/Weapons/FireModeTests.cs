@@ -1,6 +1,4 @@
 using System.Numerics;
-using Dustline.Game.Combat;
-using Dustline.Game.Content;
 
 namespace Dustline.Game.Tests.Combat.Weapons;
 

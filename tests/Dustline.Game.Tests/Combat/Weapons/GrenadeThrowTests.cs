@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Explosives;
 using Dustline.Game.Frontend;
 
 namespace Dustline.Game.Tests.Combat.Weapons;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Dustline.Game.Combat;
+using Dustline.Game.Combat.Explosives;
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Content.Scenes.Player;
-using Dustline.Game.Content;
 using Dustline.Platform.Core;
 
 namespace Dustline.Game.Tests.Combat.Weapons;

@@ -1,5 +1,3 @@
-using Dustline.Game.Combat;
-
 namespace Dustline.Game.Tests.Combat.Weapons;
 
 public sealed class ReloadTests : WeaponRangeTest

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Dustline.Game.Combat;
-using Dustline.Game.Content;
+using Dustline.Game.Combat.Movement;
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Content.Scenes.Player;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Core;

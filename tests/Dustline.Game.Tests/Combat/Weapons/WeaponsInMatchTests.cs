@@ -1,4 +1,5 @@
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Explosives;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Content.Scenes;
 using Dustline.Game.Content.Tuning;
 using Dustline.Game.Frontend;

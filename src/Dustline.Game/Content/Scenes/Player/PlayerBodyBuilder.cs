@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Game.Combat;
+using Dustline.Game.Combat.Movement;
 using Dustline.Game.Content.Sounds;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;

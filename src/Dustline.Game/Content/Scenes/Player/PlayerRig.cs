@@ -1,4 +1,5 @@
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Platform.Core;
 
 namespace Dustline.Game.Content.Scenes.Player;

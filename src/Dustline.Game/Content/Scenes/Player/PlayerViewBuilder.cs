@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Game.Combat;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Content.Hud;
 using Dustline.Game.Content.Sounds;
 using Dustline.Game.Match;

@@ -1,3 +1,4 @@
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Content.Hud;
 using Dustline.Game.Content.Models.Weapons;
 using Dustline.Game.Content.Sounds;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Dustline.Game.Combat;
+using Dustline.Game.Combat.Explosives;
+using Dustline.Game.Combat.Pooling;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;

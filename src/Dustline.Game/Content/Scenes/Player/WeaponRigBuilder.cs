@@ -1,4 +1,7 @@
 using Dustline.Game.Combat;
+using Dustline.Game.Combat.Movement;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Platform.Core;
 
 namespace Dustline.Game.Content.Scenes.Player;

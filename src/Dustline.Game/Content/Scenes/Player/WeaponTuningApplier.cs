@@ -1,4 +1,4 @@
-using Dustline.Game.Combat;
+using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Content.Sounds;
 using Dustline.Game.Content.Tuning;
 

@@ -1,6 +1,6 @@
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>The weapon pivot's aiming modes as the player's crosshair reads them; sway and dead-zone aiming arrive with the weapon work.</summary>
 public sealed class WeaponPivot : Behaviour

@@ -2,7 +2,7 @@ using Dustline.Platform.Audio;
 using Dustline.Platform.Audio.Synthesis;
 using Dustline.Platform.Core;
 
-namespace Dustline.Game.Content.Sounds;
+namespace Dustline.Game.Combat.Movement;
 
 /// <summary>Footsteps and a landing for one kind of ground.</summary>
 public sealed record SurfaceSounds(AudioClip[] Steps, AudioClip Landing);

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Dustline.Game.Combat.Movement;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>
 /// One weapon of the player's inventory: a gun, a melee weapon, a grenade or the empty hands. While it is in the

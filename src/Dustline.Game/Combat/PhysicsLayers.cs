@@ -1,4 +1,4 @@
-namespace Dustline.Game.Content;
+namespace Dustline.Game.Combat;
 
 /// <summary>The physics layers the game's rules name.</summary>
 public static class PhysicsLayers

@@ -1,3 +1,5 @@
+using Dustline.Game.Combat.Movement;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Frontend;
 using Dustline.Game.Match;
 using Dustline.Platform.Animation;
@@ -6,7 +8,7 @@ using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.Storage;
 
-namespace Dustline.Game.Combat;
+namespace Dustline.Game.Combat.Weapons;
 
 /// <summary>
 /// The player's weapon inventory, on the rig that carries every weapon model. It owns the slots and the grenade
