@@ -13,10 +13,10 @@ namespace Dustline.Platform.Rendering;
 public static class StaticBatcher
 {
     /// <summary>Side of a chunk's square in metres.</summary>
-    public const float ChunkSize = 32f;
+    public const float ChunkSize = 24f;
 
     /// <summary>Beyond each distance (metres to the chunk's nearest point) the next coarser level is drawn.</summary>
-    public static readonly float[] LevelDistances = [45f, 110f];
+    public static readonly float[] LevelDistances = [30f, 80f];
 
     /// <summary>Cube size of the vertex clustering for each coarser level.</summary>
     private static readonly float[] LevelCellSizes = [1f, 4f];

@@ -23,7 +23,7 @@ public sealed class StaticBatchTests
         for (int i = 0; i < 4; i++)
         {
             var o = world.CreateObject($"house {i}");
-            o.Transform.Position = new Vector3(-48 + i * 32, 2, 5);
+            o.Transform.Position = new Vector3(-36 + i * 24, 2, 5);
             houses.Add(o.AddComponent(new MeshRenderer(new MeshBuilder().AddBox(Vector3.Zero, new Vector3(6, 4, 6)).AddBox(new Vector3(0.5f, 2.5f, 0.5f), new Vector3(0.2f, 0.2f, 0.2f)).Build("house"), stone)));
         }
         var sign = world.CreateObject("sign");
@@ -45,8 +45,8 @@ public sealed class StaticBatchTests
         Assert.False(sign.InStaticBatch);
         Assert.False(pond.InStaticBatch);
         var chunks = render.StaticChunks;
-        // 128 m of ground in 32 m squares, four houses in four squares of their own material.
-        Assert.Equal(16, chunks.Count(c => c.Material == ground.Material));
+        // 128 m of ground in 24 m squares (six a side), four houses in four squares of their own material.
+        Assert.Equal(36, chunks.Count(c => c.Material == ground.Material));
         Assert.Equal(4, chunks.Count(c => c.Material == houses[0].Material));
         Assert.Equal(ground.Mesh!.TriangleCount + houses.Sum(h => h.Mesh!.TriangleCount), chunks.Sum(c => c.Levels[0].TriangleCount));
         foreach (var chunk in chunks.Where(c => c.Material == houses[0].Material))

@@ -10,8 +10,11 @@ internal sealed class RenderFigures
 {
     public static readonly string[] PassNames = ["world", "sky", "sprites", "weapon", "interface", "present"];
 
-    /// <summary>Every this many frames one is timed pass by pass; waiting for the card each pass slows that frame.</summary>
-    public const int SampleEvery = 30;
+    /// <summary>
+    /// Every this many frames one is timed pass by pass. Waiting for the card after each pass slows that frame, so
+    /// samples are rare enough (half a percent) to leave the 99th percentile of frame times alone.
+    /// </summary>
+    public const int SampleEvery = 200;
 
     private readonly double[] _passTotals = new double[PassNames.Length];
     private readonly double[] _lastPass = new double[PassNames.Length];
