@@ -15,12 +15,12 @@ public static class MeshSimplifier
         var positions = source.Positions;
         var normals = source.Normals;
         var remap = new int[positions.Length];
-        var clusters = new Dictionary<(int, int, int, int), int>();
+        var clusters = new Dictionary<long, int>();
         var sums = new List<(Vector3 Position, Vector3 Normal, Vector4 Color, Vector2 Uv, int Count)>();
         for (int i = 0; i < positions.Length; i++)
         {
             var p = positions[i] / cellSize;
-            var key = pinned.Contains(i) ? (i, 0, 0, PinnedFacing) : ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y), (int)MathF.Floor(p.Z), Facing(normals[i]));
+            long key = pinned.Contains(i) ? long.MinValue + i : Key((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y), (int)MathF.Floor(p.Z), Facing(normals[i]));
             if (!clusters.TryGetValue(key, out int cluster))
             {
                 cluster = sums.Count;
@@ -63,7 +63,10 @@ public static class MeshSimplifier
         return mesh;
     }
 
-    private const int PinnedFacing = 6;
+    // Cube coordinates in 20 bits each (a million cubes a side) and the facing in three; pinned vertices use keys
+    // below zero, which this never makes.
+    private static long Key(int x, int y, int z, int facing) =>
+        ((long)(x & 0xFFFFF) << 23) | ((long)(y & 0xFFFFF) << 43) & long.MaxValue | ((long)(z & 0xFFFFF) << 3) | (uint)facing;
 
     /// <summary>Which of the six axis directions a normal is nearest, so the two sides of a wall stay apart.</summary>
     private static int Facing(Vector3 n)

@@ -41,8 +41,7 @@ public static class StaticBatcher
     public static List<StaticChunk> Build(IReadOnlyList<MeshRenderer> renderers)
     {
         var parts = new Dictionary<(Material, int, int), Part>();
-        var corners = new Dictionary<(Part, int), int>();
-        var firstUse = new Dictionary<int, (Part Part, int Index)>();
+        var spilled = new Dictionary<(Part, int), int>();
         foreach (var renderer in renderers)
         {
             var mesh = renderer.Mesh!;
@@ -50,11 +49,14 @@ public static class StaticBatcher
             Matrix4x4.Invert(model, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
             bool mirrored = model.GetDeterminant() < 0f;
-            var world = new Vector3[mesh.VertexCount];
-            for (int i = 0; i < world.Length; i++)
+            int n = mesh.VertexCount;
+            var world = new Vector3[n];
+            for (int i = 0; i < n; i++)
                 world[i] = Vector3.Transform(mesh.Positions[i], model);
-            corners.Clear();
-            firstUse.Clear();
+            // Where each vertex went first; a vertex whose triangles fall in several chunks is looked up in the spill.
+            var firstPart = new Part?[n];
+            var firstIndex = new int[n];
+            spilled.Clear();
             var indices = mesh.Indices;
             for (int i = 0; i + 2 < indices.Length; i += 3)
             {
@@ -70,18 +72,25 @@ public static class StaticBatcher
                 }
                 for (int k = 0; k < 3; k++)
                 {
-                    int k2 = mirrored ? 2 - k : k;
-                    int v = indices[i + k2];
-                    if (!corners.TryGetValue((part, v), out int index))
+                    int v = indices[i + (mirrored ? 2 - k : k)];
+                    int index;
+                    if (firstPart[v] == part)
+                    {
+                        index = firstIndex[v];
+                    }
+                    else if (firstPart[v] is null || !spilled.TryGetValue((part, v), out index))
                     {
                         index = part.Add(world[v], Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)), mesh.Uvs[v], mesh.Colors[v]);
-                        corners.Add((part, v), index);
-                        // A corner shared with a neighbouring chunk keeps its place at every level, so no crack opens
-                        // between chunks drawn at different levels.
-                        if (!firstUse.TryAdd(v, (part, index)))
+                        if (firstPart[v] is not { } first)
                         {
-                            var first = firstUse[v];
-                            first.Part.Border.Add(first.Index);
+                            (firstPart[v], firstIndex[v]) = (part, index);
+                        }
+                        else
+                        {
+                            spilled.Add((part, v), index);
+                            // A corner shared with a neighbouring chunk keeps its place at every level, so no crack opens
+                            // between chunks drawn at different levels.
+                            first.Border.Add(firstIndex[v]);
                             part.Border.Add(index);
                         }
                     }
