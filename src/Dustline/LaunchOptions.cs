@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Dustline;
 
 /// <summary>What the command line asked for.</summary>
@@ -24,13 +26,30 @@ public sealed record LaunchOptions
 /// <summary>Save the frame shown at <see cref="Seconds"/> into <see cref="File"/>.</summary>
 public sealed record ScreenshotRequest(double Seconds, string File)
 {
+    /// <summary>The picture type the backend saves.</summary>
+    public const string Extension = ".png";
+
     /// <summary>Reads "SECONDS:FILE"; null when the text is not of that form.</summary>
-    public static ScreenshotRequest? TryParse(string text)
+    public static ScreenshotRequest? TryParse(string text) => Problem(text) is null ? Read(text) : null;
+
+    /// <summary>Why the text is not a usable "SECONDS:FILE", in one line; null when it is.</summary>
+    public static string? Problem(string text)
+    {
+        if (Read(text) is not { } request)
+            return $"--screenshot expects SECONDS:FILE, for example 3:shot.png; got '{text}'.";
+        if (request.Seconds > CommandLine.MaxSeconds)
+            return $"--screenshot: the time must be from 0 to {CommandLine.MaxSeconds} seconds; got '{text}'.";
+        if (!request.File.EndsWith(Extension, StringComparison.OrdinalIgnoreCase))
+            return $"--screenshot saves PNG pictures, so the file must end in {Extension}; got '{request.File}'.";
+        return null;
+    }
+
+    private static ScreenshotRequest? Read(string text)
     {
         int colon = text.IndexOf(':');
         if (colon <= 0 || colon == text.Length - 1)
             return null;
-        if (!double.TryParse(text.AsSpan(0, colon), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double seconds)
+        if (!double.TryParse(text.AsSpan(0, colon), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
             || seconds < 0 || !double.IsFinite(seconds))
             return null;
         return new ScreenshotRequest(seconds, text[(colon + 1)..]);

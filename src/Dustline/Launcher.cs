@@ -3,6 +3,7 @@ using Dustline.Game;
 using Dustline.Game.Content.Demo;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Hosting;
+using Microsoft.Data.Sqlite;
 
 namespace Dustline;
 
@@ -12,34 +13,78 @@ public static class Launcher
     /// <summary>Headless runs without --frames or --seconds stop after this many frames.</summary>
     public const int DefaultHeadlessFrames = 600;
 
-    public static int Run(LaunchOptions options)
+    /// <summary>Exit code when the run is refused (a file it cannot write, an unknown scene, an unusable data folder) or its report cannot be written.</summary>
+    public const int RefusedExitCode = 2;
+
+    public static int Run(LaunchOptions options) => Run(options, Console.Error);
+
+    /// <summary>Runs; a refusal is one line on <paramref name="errors"/>.</summary>
+    public static int Run(LaunchOptions options, TextWriter errors)
     {
+        int Refuse(string problem)
+        {
+            errors.WriteLine(problem);
+            return RefusedExitCode;
+        }
+
+        if (OutputProblem(options) is { } problem)
+            return Refuse(problem);
         GameHost host;
         try
         {
             host = GameBoot.Create(new GameHostOptions(options.DataDir, options.Seed), options.Headless ? null : HostEnvironment.Desktop());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
-            Console.Error.WriteLine($"Dustline cannot use the data folder '{options.DataDir}': {e.Message}");
-            return 2;
+            // The preference store recovers from damage of its own; a service table it cannot read ends up here.
+            return Refuse($"Dustline cannot use the data folder '{options.DataDir}': {e.Message}");
         }
         using (host)
         {
             if (options.Scene is { } name && !host.World.Scenes.Contains(name))
-            {
-                Console.Error.WriteLine($"There is no scene named '{name}'.");
-                return 2;
-            }
+                return Refuse($"There is no scene named '{name}'. The scenes are: {string.Join(", ", SceneNames(host))}.");
             WriteSelection(host, options);
             if (options.Tour)
                 host.BeforeFrame(new PlayerTour(host.Input, host.World).Tick);
             IReadOnlyDictionary<string, object>? rendering = null;
             int code = options.Headless ? RunHeadless(host, options) : DesktopRunner.Run(host, options, out rendering);
-            if (options.ReportFile is { } report)
+            if (options.ReportFile is not { } report)
+                return code;
+            try
+            {
                 RunReport.Write(report, host, rendering);
-            return code;
+                return code;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Refuse($"--report: cannot write '{report}' ({e.Message.TrimEnd('.')}).");
+            }
         }
+    }
+
+    public static void LoadFirstScene(GameHost host, LaunchOptions options)
+    {
+        if (options.Scene is { } name)
+            host.LoadScene(name);
+        else
+            host.LoadScene(0);
+    }
+
+    private static string? OutputProblem(LaunchOptions options)
+    {
+        if (options.ReportFile is { } report && OutputFile.Problem("--report", report) is { } problem)
+            return problem;
+        foreach (var shot in options.Screenshots)
+            if (OutputFile.Problem("--screenshot", shot.File) is { } shotProblem)
+                return shotProblem;
+        return null;
+    }
+
+    private static IEnumerable<string> SceneNames(GameHost host)
+    {
+        var scenes = host.World.Scenes;
+        for (int i = 0; i < scenes.SceneCount; i++)
+            yield return scenes.NameOf(i);
     }
 
     private static void WriteSelection(GameHost host, LaunchOptions options)
@@ -59,13 +104,5 @@ public static class Launcher
             ?? (options.Seconds is { } s ? (int)Math.Round(s / host.Options.FrameSeconds) : DefaultHeadlessFrames);
         host.Step(frames);
         return 0;
-    }
-
-    public static void LoadFirstScene(GameHost host, LaunchOptions options)
-    {
-        if (options.Scene is { } name)
-            host.LoadScene(name);
-        else
-            host.LoadScene(0);
     }
 }

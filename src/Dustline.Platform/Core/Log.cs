@@ -10,15 +10,27 @@ public enum LogLevel
 
 /// <summary>
 /// The engine's log: every line goes to standard error and, once a data folder is known, to a log file
-/// there. The most recent lines are kept in memory so tests and the debug view can read them.
+/// there. The most recent lines are kept in memory so tests and the debug view can read them. Bounded on every
+/// side: a message is cut to <see cref="MaxMessageChars"/>, a warning or error that repeats is written once
+/// and then counted, and the file rotates by size.
 /// </summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>The file is moved aside as name.1.log when it would pass this size.</summary>
+    public const long DefaultMaxFileBytes = 1 << 20;
+
+    /// <summary>How many moved-aside files (name.1.log …) are kept.</summary>
+    public const int DefaultKeptFiles = 3;
+
+    /// <summary>Longer messages are cut: room for a stack trace, none for a megabyte of stored junk.</summary>
+    public const int MaxMessageChars = 16 * 1024;
+
     private const int KeptLines = 512;
 
     private readonly Queue<string> _recent = new();
+    private readonly LogRepeats _repeats = new();
     private readonly object _gate = new();
-    private StreamWriter? _file;
+    private LogFile? _file;
 
     public Log(LogLevel consoleLevel = LogLevel.Info)
     {
@@ -28,13 +40,25 @@ public sealed class Log : IDisposable
     /// <summary>Lines below this level are kept and written to the file but not printed.</summary>
     public LogLevel ConsoleLevel { get; set; }
 
-    public void OpenFile(string path)
+    /// <summary>
+    /// Appends to the file at <paramref name="path"/> from now on, moving it to name.1.log (and so on, keeping
+    /// <paramref name="keptFiles"/>) whenever it would pass <paramref name="maxBytes"/>. A file that cannot be
+    /// opened leaves the log on standard error alone, with one line saying so.
+    /// </summary>
+    public void OpenFile(string path, long maxBytes = DefaultMaxFileBytes, int keptFiles = DefaultKeptFiles)
     {
         lock (_gate)
         {
             _file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = null;
+            try
+            {
+                _file = new LogFile(path, maxBytes, keptFiles);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[warn] Log: cannot write {path} ({e.Message.TrimEnd('.')}); the log goes to standard error only.");
+            }
         }
     }
 
@@ -45,15 +69,21 @@ public sealed class Log : IDisposable
 
     public void Write(LogLevel level, string message)
     {
+        message = LogText.Shorten(message, MaxMessageChars);
         lock (_gate)
         {
-            _recent.Enqueue(message);
-            if (_recent.Count > KeptLines)
-                _recent.Dequeue();
-            var line = $"[{Label(level)}] {message}";
-            if (level >= ConsoleLevel)
-                Console.Error.WriteLine(line);
-            _file?.WriteLine(line);
+            if (level >= LogLevel.Warning)
+            {
+                if (_repeats.Full)
+                    WriteCounts();
+                if (_repeats.Repeat(level, message, out var count))
+                {
+                    if (count is not null)
+                        WriteLine(level, count);
+                    return;
+                }
+            }
+            WriteLine(level, message);
         }
     }
 
@@ -73,12 +103,43 @@ public sealed class Log : IDisposable
             return _recent.Contains(message);
     }
 
+    /// <summary>Writes how often each repeated warning and error came back since it was last counted.</summary>
     public void Dispose()
     {
         lock (_gate)
         {
+            WriteCounts();
             _file?.Dispose();
             _file = null;
+        }
+    }
+
+    private void WriteCounts()
+    {
+        foreach (var (level, line) in _repeats.Flush())
+            WriteLine(level, line);
+    }
+
+    private void WriteLine(LogLevel level, string message)
+    {
+        _recent.Enqueue(message);
+        if (_recent.Count > KeptLines)
+            _recent.Dequeue();
+        var line = $"[{Label(level)}] {message}";
+        if (level >= ConsoleLevel)
+            Console.Error.WriteLine(line);
+        if (_file is null)
+            return;
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // A full disk or a vanished folder must not stop the game; the console still has every line.
+            _file.Dispose();
+            _file = null;
+            Console.Error.WriteLine($"[warn] Log: stopped writing the log file ({e.Message.TrimEnd('.')}); the log goes to standard error only.");
         }
     }
 

@@ -16,14 +16,20 @@ public static class BindingPreferences
     private const string ButtonKind = "button";
     private const string AxisKind = "axis";
 
+    // Problems named one by one; a stored text with thousands of them gets a count after these.
+    private const int NamedProblems = 5;
+
     /// <summary>The defaults with the player's stored changes on top; lines or bindings it cannot read are skipped with a log line.</summary>
     public static BindingTable Load(PreferenceStore prefs, Log log, BindingTable? defaults = null)
     {
         var table = (defaults ?? DefaultBindings.Create()).Clone();
         var text = prefs.GetString(PreferenceKey);
+        int problems = 0;
         foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-            if (!TryApply(table, line, log))
-                log.Warning($"Controls: a stored binding line could not be read and was skipped (\"{line}\").");
+            if (!TryApply(table, line, log, ref problems) && ++problems <= NamedProblems)
+                log.Warning($"Controls: a stored binding line could not be read and was skipped ({LogText.Quote(line)}).");
+        if (problems > NamedProblems)
+            log.Warning($"Controls: {problems - NamedProblems} more stored binding lines or bindings could not be read and were skipped.");
         return table;
     }
 
@@ -57,7 +63,7 @@ public static class BindingPreferences
         }
     }
 
-    private static bool TryApply(BindingTable table, string line, Log log)
+    private static bool TryApply(BindingTable table, string line, Log log, ref int problems)
     {
         var parts = line.Split('\t');
         if (parts.Length != 3 || !BindingText.IsValidName(parts[1]))
@@ -67,8 +73,8 @@ public static class BindingPreferences
         {
             if (BindingText.TryParse(token, out var binding))
                 bindings.Add(binding);
-            else
-                log.Warning($"Controls: unknown binding \"{token}\" for \"{parts[1]}\" skipped.");
+            else if (++problems <= NamedProblems)
+                log.Warning($"Controls: unknown binding {LogText.Quote(token)} for {LogText.Quote(parts[1])} skipped.");
         }
         switch (parts[0])
         {

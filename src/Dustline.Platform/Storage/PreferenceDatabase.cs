@@ -8,8 +8,20 @@ internal static class PreferenceDatabase
 {
     public const string CheckPassed = "ok";
 
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
+    // Failures that say nothing about the file: it is in use, or the machine is short of disk or memory. Moving
+    // a healthy database aside for them would hide the player's progress behind an older backup.
+    private static readonly int[] PassingTroubles =
+    [
+        5, // SQLITE_BUSY
+        6, // SQLITE_LOCKED
+        7, // SQLITE_NOMEM
+        9, // SQLITE_INTERRUPT
+        10, // SQLITE_IOERR
+        13, // SQLITE_FULL
+    ];
+
+    // The columns of the prefs table (name, declared type) in order; a table of another shape cannot hold them.
+    private static readonly (string Name, string Type)[] Columns = [("key", "TEXT"), ("int_value", "INTEGER"), ("text_value", "TEXT")];
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS prefs (
@@ -41,7 +53,10 @@ internal static class PreferenceDatabase
         }
     }
 
-    /// <summary>Opens, checks and loads a database; the result says whether a failure means damage.</summary>
+    /// <summary>
+    /// Opens, checks and loads a database. Any failure counts as damage, to be moved aside and replaced, except
+    /// one that says nothing about the file (see <see cref="PassingTroubles"/>).
+    /// </summary>
     public static (OpenedDatabase? Opened, bool Damaged, string Problem) TryOpen(string dataSource)
     {
         SqliteConnection? connection = null;
@@ -61,14 +76,20 @@ internal static class PreferenceDatabase
                 return (null, true, $"integrity check failed: {check}");
             }
             Execute(connection, Schema);
-            var values = Load(connection);
+            if (ShapeProblem(connection) is { } shape)
+            {
+                connection.Dispose();
+                return (null, true, shape);
+            }
+            var (values, warnings) = Load(connection);
             CheckpointOnClose(connection, true);
-            return (new OpenedDatabase(connection, values), false, "");
+            return (new OpenedDatabase(connection, values, warnings), false, "");
         }
-        catch (SqliteException e)
+        catch (Exception e)
         {
             connection?.Dispose();
-            return (null, IsDamage(e), e.Message.TrimEnd('.'));
+            bool passing = e is SqliteException sqlite && PassingTroubles.Contains(sqlite.SqliteErrorCode & 0xFF);
+            return (null, !passing, e.Message.TrimEnd('.'));
         }
     }
 
@@ -107,20 +128,42 @@ internal static class PreferenceDatabase
         SqliteException.ThrowExceptionForRC(rc, connection.Handle);
     }
 
-    private static Dictionary<string, PreferenceValue> Load(SqliteConnection connection)
+    /// <summary>Why an existing prefs table cannot be ours (other columns, types or key), or null.</summary>
+    private static string? ShapeProblem(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name, type, pk FROM pragma_table_info('prefs') ORDER BY cid";
+        using var reader = command.ExecuteReader();
+        var found = new List<string>();
+        bool keyed = false;
+        while (reader.Read())
+        {
+            found.Add($"{reader.GetString(0)} {reader.GetString(1)}");
+            keyed |= reader.GetString(0) == "key" && reader.GetInt64(2) == 1;
+        }
+        bool matches = keyed && found.SequenceEqual(Columns.Select(c => $"{c.Name} {c.Type}"), StringComparer.OrdinalIgnoreCase);
+        return matches ? null : $"its prefs table has the columns ({string.Join(", ", found)})";
+    }
+
+    /// <summary>Every row as a value; rows the game cannot use read as unusable, each with its warning.</summary>
+    private static (Dictionary<string, PreferenceValue> Values, List<string> Warnings) Load(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, int_value, text_value FROM prefs";
         using var reader = command.ExecuteReader();
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        var warnings = new List<string>();
         while (reader.Read())
         {
-            values[reader.GetString(0)] = reader.IsDBNull(2)
-                ? PreferenceValue.Of(reader.GetInt32(1))
-                : PreferenceValue.Of(reader.GetString(2));
+            if (reader.GetValue(0) is not string key)
+            {
+                warnings.Add("Preferences: a row whose key is not a text was skipped.");
+                continue;
+            }
+            values[key] = PreferenceRow.Read(reader.GetValue(1), reader.GetValue(2), out var problem);
+            if (problem is not null)
+                warnings.Add(PreferenceRow.Warning(key, problem));
         }
-        return values;
+        return (values, warnings);
     }
-
-    private static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
 }

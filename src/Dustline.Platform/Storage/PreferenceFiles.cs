@@ -5,6 +5,12 @@ namespace Dustline.Platform.Storage;
 /// <summary>The preference database, its backup and their companion files in one data folder.</summary>
 internal sealed record PreferenceFiles(string Folder)
 {
+    /// <summary>Damaged databases moved aside are kept for a look, but only this many, the newest.</summary>
+    public const int KeptCorruptCopies = 3;
+
+    private const string CorruptPrefix = "prefs.corrupt-";
+    private const string CorruptSuffix = ".db";
+
     // The database itself, then the companions SQLite keeps beside it.
     private static readonly string[] Suffixes = ["", "-wal", "-shm", "-journal"];
 
@@ -26,9 +32,11 @@ internal sealed record PreferenceFiles(string Folder)
     public string? MoveAside(DateTime now)
     {
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = Path.Combine(Folder, $"prefs.corrupt-{stamp}.db");
-        for (var n = 2; Exists(target); n++)
-            target = Path.Combine(Folder, $"prefs.corrupt-{stamp}-{n}.db");
+        // Numbered after the highest copy of this second, so the newest sorts last even when older ones were pruned.
+        int n = CorruptCopies().Where(c => c.Stamp == stamp).Select(c => c.Number).DefaultIfEmpty(0).Max() + 1;
+        var target = CorruptName(stamp, n);
+        while (Exists(target))
+            target = CorruptName(stamp, ++n);
 
         var moved = false;
         foreach (var suffix in Suffixes)
@@ -41,10 +49,47 @@ internal sealed record PreferenceFiles(string Folder)
         return moved ? target : null;
     }
 
+    /// <summary>Deletes all but the newest <see cref="KeptCorruptCopies"/> moved-aside databases, with their companions.</summary>
+    public void PruneCorruptCopies()
+    {
+        var copies =
+            from copy in CorruptCopies()
+            orderby copy.Stamp descending, copy.Number descending
+            select copy.File;
+        foreach (var file in copies.Skip(KeptCorruptCopies).ToList())
+            Delete(file);
+    }
+
     public static void Delete(string database)
     {
         foreach (var suffix in Suffixes)
             File.Delete(database + suffix);
+    }
+
+    private string CorruptName(string stamp, int n) =>
+        Path.Combine(Folder, n == 1 ? $"{CorruptPrefix}{stamp}{CorruptSuffix}" : $"{CorruptPrefix}{stamp}-{n}{CorruptSuffix}");
+
+    private IEnumerable<(string Stamp, int Number, string File)> CorruptCopies()
+    {
+        foreach (var file in Directory.EnumerateFiles(Folder, CorruptPrefix + "*" + CorruptSuffix))
+            if (CorruptOrder(Path.GetFileName(file)) is var (stamp, number))
+                yield return (stamp, number, file);
+    }
+
+    /// <summary>The time stamp and counter of a name <see cref="MoveAside"/> made; null for any other name, which is left alone.</summary>
+    private static (string Stamp, int Number)? CorruptOrder(string name)
+    {
+        if (!name.StartsWith(CorruptPrefix, StringComparison.Ordinal) || !name.EndsWith(CorruptSuffix, StringComparison.Ordinal))
+            return null;
+        var middle = name[CorruptPrefix.Length..^CorruptSuffix.Length];
+        var parts = middle.Split('-');
+        bool stamped = parts.Length is 2 or 3 && parts[0].Length == 8 && parts[1].Length == 6
+            && parts[0].All(char.IsAsciiDigit) && parts[1].All(char.IsAsciiDigit);
+        if (!stamped)
+            return null;
+        if (parts.Length == 2)
+            return (middle, 1);
+        return int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? ($"{parts[0]}-{parts[1]}", n) : null;
     }
 
     private static bool Exists(string database) =>

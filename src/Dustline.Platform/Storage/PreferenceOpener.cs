@@ -4,9 +4,10 @@ using Microsoft.Data.Sqlite;
 namespace Dustline.Platform.Storage;
 
 /// <summary>
-/// Opens the preference database without ever throwing: a damaged or lost database is moved aside and
-/// replaced by the backup (or, with no usable backup, by an empty database), and a database that cannot be
-/// opened at all is replaced by one in memory. Each of these logs exactly one line.
+/// Opens the preference database without ever throwing: a damaged, lost or otherwise unopenable database is
+/// moved aside and replaced by the backup (or, with no usable backup, by an empty database), and when even
+/// that fails, or the trouble is not the file's (disk full, in use), the session runs on one in memory. Each
+/// of these logs exactly one line; so does each stored value the game cannot use.
 /// </summary>
 internal static class PreferenceOpener
 {
@@ -25,7 +26,7 @@ internal static class PreferenceOpener
             if (opened is not null)
             {
                 RefreshBackup(opened.Connection, files, log);
-                return opened;
+                return WithWarnings(opened, log);
             }
             if (damaged)
                 return Recover(files, $"was unreadable ({problem})", log);
@@ -42,6 +43,7 @@ internal static class PreferenceOpener
         SqliteConnection.ClearAllPools();
         var aside = files.MoveAside(DateTime.UtcNow);
         var moved = aside is null ? "" : $"moved it to {Path.GetFileName(aside)} and ";
+        PruneCorruptCopies(files, log);
 
         var backupProblem = TryRestoreBackup(files);
         if (backupProblem is null)
@@ -50,7 +52,7 @@ internal static class PreferenceOpener
             if (restored is not null)
             {
                 log.Warning($"Preferences: {files.Database} {what}; {moved}restored from backup {Path.GetFileName(files.Backup)}.");
-                return restored;
+                return WithWarnings(restored, log);
             }
             backupProblem = problem;
             PreferenceFiles.Delete(files.Database);
@@ -61,6 +63,25 @@ internal static class PreferenceOpener
             return InMemory(files, freshProblem, log);
         log.Error($"Preferences: {files.Database} {what}; {moved}started fresh with no saved progress (no usable backup: {backupProblem}).");
         return fresh;
+    }
+
+    private static OpenedDatabase WithWarnings(OpenedDatabase opened, Log log)
+    {
+        foreach (var warning in opened.Warnings)
+            log.Warning(warning);
+        return opened;
+    }
+
+    private static void PruneCorruptCopies(PreferenceFiles files, Log log)
+    {
+        try
+        {
+            files.PruneCorruptCopies();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Preferences: could not remove an old damaged copy ({e.Message.TrimEnd('.')}).");
+        }
     }
 
     /// <summary>Copies a backup that passes its check into place; returns why it could not, or null.</summary>

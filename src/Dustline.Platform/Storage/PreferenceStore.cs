@@ -36,6 +36,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>
     /// Opens (creating the folder and database if needed) the store in <paramref name="dataDir"/>. Never throws
     /// for a damaged file: it is moved aside and the backup restored, or the store starts empty, with one log line.
+    /// Each stored value the game cannot use (a number beyond 32 bits, a real) gets one warning naming its key.
     /// </summary>
     public static PreferenceStore Open(string dataDir, Log log) => new(PreferenceOpener.Open(dataDir, log), log);
 
@@ -49,11 +50,14 @@ public sealed class PreferenceStore : IDisposable
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    /// <summary>The integer under <paramref name="key"/>; the fallback when the key is absent or holds a string.</summary>
+    /// <summary>
+    /// The integer under <paramref name="key"/>; the fallback when the key is absent, holds a string, or holds
+    /// a stored value the game cannot use (logged once when the store opened).
+    /// </summary>
     public int GetInt(string key, int fallback = 0) =>
-        _values.TryGetValue(key, out var value) && !value.IsText ? value.Integer : fallback;
+        _values.TryGetValue(key, out var value) && value.IsInteger ? value.Integer : fallback;
 
-    /// <summary>The string under <paramref name="key"/>; the fallback when the key is absent or holds an integer.</summary>
+    /// <summary>The string under <paramref name="key"/>; the fallback when the key is absent, holds an integer or an unusable value.</summary>
     public string GetString(string key, string fallback = "") =>
         _values.TryGetValue(key, out var value) && value.IsText ? value.Text! : fallback;
 
@@ -103,7 +107,7 @@ public sealed class PreferenceStore : IDisposable
         catch (SqliteException e)
         {
             // The game goes on with the value it just wrote; the log says it was not kept.
-            _log.Error($"Preferences: could not save \"{key}\" ({e.Message}).");
+            _log.Error($"Preferences: could not save {LogText.Quote(key)} ({e.Message}).");
         }
         _values[key] = value;
     }

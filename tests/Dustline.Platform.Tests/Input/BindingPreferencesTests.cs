@@ -78,6 +78,21 @@ public sealed class BindingPreferencesTests
         Assert.Equal(5, log.RecentLines.Count);
     }
 
+    [Fact]
+    public void Thousands_of_unreadable_bindings_are_named_a_few_times_then_counted()
+    {
+        using var folder = new TempFolder();
+        var log = new Log(LogLevel.Error);
+        using var prefs = PreferenceStore.Open(folder.Path, log);
+        prefs.SetString(BindingPreferences.PreferenceKey,
+            "button\tJump\t" + string.Join(',', Enumerable.Range(0, 3000).Select(i => $"Key.No{i}")) + "\nbroken line\n");
+
+        BindingPreferences.Load(prefs, log);
+
+        Assert.Equal(6, log.RecentLines.Count);
+        Assert.Equal("Controls: 2996 more stored binding lines or bindings could not be read and were skipped.", log.RecentLines[^1]);
+    }
+
     [Theory]
     [InlineData("Key.W")]
     [InlineData("Key.A*-1")]

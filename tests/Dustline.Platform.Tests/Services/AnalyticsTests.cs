@@ -61,4 +61,27 @@ public sealed class AnalyticsTests
 
         Assert.Equal([hostile, "after"], LocalAnalytics.ReadStored(prefs.Connection).Select(e => e.Name));
     }
+
+    [Fact]
+    public void Only_the_newest_events_are_kept_in_memory_and_in_the_table_across_runs()
+    {
+        using var folder = new TempFolder();
+        var log = new Log(LogLevel.Error);
+        for (int run = 0; run < 3; run++)
+        {
+            using var prefs = PreferenceStore.Open(folder.Path, log);
+            using var analytics = new LocalAnalytics(prefs.Connection, new ManualWallClock(), log, capacity: 50);
+            for (int i = 0; i < 40; i++)
+                analytics.DesignEvent($"run {run} event {i}");
+            if (run < 2)
+                continue;
+
+            Assert.Equal(40, analytics.Events.Count);
+            for (int i = 0; i < 20; i++)
+                analytics.DesignEvent($"run 2 event {40 + i}");
+            Assert.Equal(Enumerable.Range(10, 50).Select(i => $"run 2 event {i}"), analytics.Events.Select(e => e.Name));
+            Assert.Equal(Enumerable.Range(10, 50).Select(i => $"run 2 event {i}"), LocalAnalytics.ReadStored(prefs.Connection).Select(e => e.Name));
+        }
+        Assert.Empty(log.RecentLines);
+    }
 }

@@ -1,11 +1,12 @@
 using Dustline.Platform.Core;
 using Dustline.Platform.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace Dustline.Platform.Tests.Storage;
 
 public sealed class PreferenceRecoveryTests
 {
-    public enum Damage { Garbage, Truncated, Empty, Missing }
+    public enum Damage { Garbage, Truncated, Empty, Missing, ForeignTable, KeylessTable, BrokenCheck }
 
     public enum Backup { Good, None, Garbage, Truncated }
 
@@ -17,6 +18,10 @@ public sealed class PreferenceRecoveryTests
         { Damage.Truncated, Backup.Good, true },
         { Damage.Empty, Backup.Good, true },
         { Damage.Missing, Backup.Good, true },
+        { Damage.ForeignTable, Backup.Good, true },
+        { Damage.KeylessTable, Backup.Good, true },
+        { Damage.BrokenCheck, Backup.Good, true },
+        { Damage.ForeignTable, Backup.None, false },
         { Damage.Garbage, Backup.None, false },
         { Damage.Truncated, Backup.None, false },
         { Damage.Garbage, Backup.Garbage, false },
@@ -84,6 +89,27 @@ public sealed class PreferenceRecoveryTests
         Assert.Contains("will not be saved", Assert.Single(log.RecentLines));
     }
 
+    [Fact]
+    public void OnlyTheNewestDamagedCopiesAreKept()
+    {
+        using var folder = new TempFolder();
+        var mine = folder.File("prefs.corrupt-mine.db");
+        File.WriteAllText(mine, "not a name the store gives, so not the store's to delete");
+        var rounds = new List<byte[]>();
+        for (int round = 0; round < 5; round++)
+        {
+            rounds.Add(Garbage(8192 + round));
+            File.WriteAllBytes(folder.File("prefs.db"), rounds[^1]);
+            using var prefs = PreferenceStore.Open(folder.Path, new Log());
+        }
+
+        var kept = Directory.GetFiles(folder.Path, "prefs.corrupt-*.db").Where(f => f != mine).Select(File.ReadAllBytes).ToList();
+        Assert.Equal(PreferenceFiles.KeptCorruptCopies, kept.Count);
+        foreach (var newest in rounds[^PreferenceFiles.KeptCorruptCopies..])
+            Assert.Contains(kept, bytes => bytes.SequenceEqual(newest));
+        Assert.True(File.Exists(mine));
+    }
+
     // Coins is 250 in the backup (taken at the second open) and 300 in the database, which also has Gun5.
     private static void MakeHistory(TempFolder folder)
     {
@@ -117,6 +143,16 @@ public sealed class PreferenceRecoveryTests
             case Damage.Missing:
                 File.Delete(path);
                 return null;
+            // Sound SQLite files whose prefs table is not one the store can use.
+            case Damage.ForeignTable:
+                Rewrite(path, "DROP TABLE prefs; CREATE TABLE prefs (name TEXT, amount INTEGER); INSERT INTO prefs VALUES ('Coins', 300)");
+                break;
+            case Damage.KeylessTable:
+                Rewrite(path, "DROP TABLE prefs; CREATE TABLE prefs (key TEXT, int_value INTEGER, text_value TEXT)");
+                break;
+            case Damage.BrokenCheck:
+                Rewrite(path, "PRAGMA ignore_check_constraints=ON; INSERT INTO prefs VALUES ('Gun7', 1, 'one'), ('Gun8', NULL, NULL)");
+                break;
         }
         return File.ReadAllBytes(path);
     }
@@ -135,6 +171,15 @@ public sealed class PreferenceRecoveryTests
                 Truncate(path);
                 break;
         }
+    }
+
+    private static void Rewrite(string path, string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     // Keeps the header page and cuts off the table's pages.
