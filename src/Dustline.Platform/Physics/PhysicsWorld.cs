@@ -26,11 +26,12 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     /// <param name="subSteps">
     /// Solver passes per fixed step. Two halves of a 0.02 s step keep heavy bodies from sinking into the ground
-    /// and joint limits firm; one pass saves a sixth of a crowded step but lets both give by a few centimetres.
+    /// and joint limits firm; one pass is cheaper but lets both give by a few centimetres. With two passes, four
+    /// solver and two relaxation iterations each hold stacks, slopes and ragdolls as still as Jitter's six and four.
     /// </param>
     public PhysicsWorld(int subSteps = 2)
     {
-        Jitter = new Jitter2.World { SubstepCount = Math.Max(1, subSteps) };
+        Jitter = new Jitter2.World { SubstepCount = Math.Max(1, subSteps), SolverIterations = (4, 2) };
         Jitter.BroadPhaseFilter = new BroadPhaseRules(this);
         _rayPre = AcceptCandidate;
         _rayPost = static r => r.Lambda > 0f;
