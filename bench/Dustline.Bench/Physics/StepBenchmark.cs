@@ -10,7 +10,7 @@ namespace Dustline.Bench.Physics;
 public class StepBenchmark
 {
     /// <summary>The single-threaded default repeats exactly; the threaded solver is there for crowded scenes.</summary>
-    [Params(false)]
+    [Params(false, true)]
     public bool MultiThreaded { get; set; }
 
     /// <summary>The world's default (2) beside one pass, which is cheaper but softer.</summary>
