@@ -16,7 +16,7 @@ public sealed class RenderWorld : IWorldSystem
     private readonly List<Billboard> _billboards = [];
     private readonly List<ParticleSystem> _particleSystems = [];
     private readonly List<StaticChunk> _staticChunks = [];
-    private readonly List<(MeshRenderer Renderer, Matrix4x4 Model, Mesh Mesh, int Version, Material Material)> _batched = [];
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 Model, Mesh Mesh, int Version, Material Material, MaterialLook Look)> _batched = [];
     private readonly HashSet<MeshRenderer> _unbatchable = new(ReferenceEqualityComparer.Instance);
     private bool _batchesStale;
 
@@ -59,10 +59,15 @@ public sealed class RenderWorld : IWorldSystem
     {
         for (int i = 0; i < _batched.Count && !_batchesStale; i++)
         {
-            var (renderer, model, mesh, version, material) = _batched[i];
+            var (renderer, model, mesh, version, material, look) = _batched[i];
             if (renderer.Mesh != mesh || mesh.Version != version || renderer.Material != material || renderer.Transform.LocalToWorldMatrix != model)
             {
                 _unbatchable.Add(renderer);
+                _batchesStale = true;
+            }
+            // A changed material may no longer look like the one its chunk is drawn with: merge again.
+            else if (MaterialLook.Of(material) != look)
+            {
                 _batchesStale = true;
             }
         }
@@ -85,7 +90,7 @@ public sealed class RenderWorld : IWorldSystem
         foreach (var renderer in chosen)
         {
             renderer.InStaticBatch = true;
-            _batched.Add((renderer, renderer.Transform.LocalToWorldMatrix, renderer.Mesh!, renderer.Mesh!.Version, renderer.Material!));
+            _batched.Add((renderer, renderer.Transform.LocalToWorldMatrix, renderer.Mesh!, renderer.Mesh!.Version, renderer.Material!, MaterialLook.Of(renderer.Material!)));
         }
     }
 
@@ -126,7 +131,7 @@ public sealed class RenderWorld : IWorldSystem
 
     private void ReleaseStaticBatches()
     {
-        foreach (var (renderer, _, _, _, _) in _batched)
+        foreach (var (renderer, _, _, _, _, _) in _batched)
             renderer.InStaticBatch = false;
         _batched.Clear();
         _staticChunks.Clear();

@@ -40,11 +40,15 @@ public static class StaticBatcher
     /// <summary>The chunks of the given renderers; each one's world matrix as it stands now is baked in.</summary>
     public static List<StaticChunk> Build(IReadOnlyList<MeshRenderer> renderers)
     {
-        var parts = new Dictionary<(Material, int, int), Part>();
+        var parts = new Dictionary<(MaterialLook, int, int), Part>();
+        // Materials that look alike share chunks; the first of each look stands for the rest when drawing.
+        var standIns = new Dictionary<MaterialLook, Material>();
         var spilled = new Dictionary<(Part, int), int>();
         foreach (var renderer in renderers)
         {
             var mesh = renderer.Mesh!;
+            var look = MaterialLook.Of(renderer.Material!);
+            standIns.TryAdd(look, renderer.Material!);
             var model = renderer.Transform.LocalToWorldMatrix;
             Matrix4x4.Invert(model, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -61,7 +65,7 @@ public static class StaticBatcher
             for (int i = 0; i + 2 < indices.Length; i += 3)
             {
                 var centre = (world[indices[i]] + world[indices[i + 1]] + world[indices[i + 2]]) / 3f;
-                var key = (renderer.Material!, (int)MathF.Floor(centre.X / ChunkSize), (int)MathF.Floor(centre.Z / ChunkSize));
+                var key = (look, (int)MathF.Floor(centre.X / ChunkSize), (int)MathF.Floor(centre.Z / ChunkSize));
                 if (!parts.TryGetValue(key, out var part) || part.Full)
                 {
                     var fresh = new Part();
@@ -103,8 +107,8 @@ public static class StaticBatcher
         var chunks = new StaticChunk[keyed.Length];
         Parallel.For(0, keyed.Length, i =>
         {
-            var ((material, x, z), part) = keyed[i];
-            chunks[i] = part.ToChunk(material, $"static chunk {x},{z}");
+            var ((look, x, z), part) = keyed[i];
+            chunks[i] = part.ToChunk(standIns[look], $"static chunk {x},{z}");
         });
         return [.. chunks];
     }

@@ -24,7 +24,8 @@ public sealed class StaticBatchTests
         {
             var o = world.CreateObject($"house {i}");
             o.Transform.Position = new Vector3(-36 + i * 24, 2, 5);
-            houses.Add(o.AddComponent(new MeshRenderer(new MeshBuilder().AddBox(Vector3.Zero, new Vector3(6, 4, 6)).AddBox(new Vector3(0.5f, 2.5f, 0.5f), new Vector3(0.2f, 0.2f, 0.2f)).Build("house"), stone)));
+            // The last house has a copy of the stone: it looks the same, so it draws with the others.
+            houses.Add(o.AddComponent(new MeshRenderer(new MeshBuilder().AddBox(Vector3.Zero, new Vector3(6, 4, 6)).AddBox(new Vector3(0.5f, 2.5f, 0.5f), new Vector3(0.2f, 0.2f, 0.2f)).Build("house"), i == 3 ? stone.Clone() : stone)));
         }
         var sign = world.CreateObject("sign");
         sign.AddComponent<Spinner>();
@@ -45,7 +46,7 @@ public sealed class StaticBatchTests
         Assert.False(sign.InStaticBatch);
         Assert.False(pond.InStaticBatch);
         var chunks = render.StaticChunks;
-        // 128 m of ground in 24 m squares (six a side), four houses in four squares of their own material.
+        // 128 m of ground in 24 m squares (six a side), four houses in four squares of one look.
         Assert.Equal(36, chunks.Count(c => c.Material == ground.Material));
         Assert.Equal(4, chunks.Count(c => c.Material == houses[0].Material));
         Assert.Equal(ground.Mesh!.TriangleCount + houses.Sum(h => h.Mesh!.TriangleCount), chunks.Sum(c => c.Levels[0].TriangleCount));
@@ -67,6 +68,20 @@ public sealed class StaticBatchTests
         Assert.Same(house.Levels[^1], house.LevelAt(1000f));
         var grounds = render.StaticChunks.Where(c => c.Material != houses[0].Material).ToList();
         Assert.True(grounds.Sum(c => c.Levels[2].TriangleCount) < grounds.Sum(c => c.Levels[0].TriangleCount) / 2);
+    }
+
+    [Fact]
+    public void A_batched_material_that_changes_its_look_is_merged_again_apart()
+    {
+        using var world = TestWorld.Create();
+        var (render, _, houses, _, _) = Build(world);
+
+        houses[3].Material!.Color = Color.Red;
+        render.RefreshStaticBatches();
+
+        Assert.Equal(3, render.StaticChunks.Count(c => c.Material == houses[0].Material));
+        Assert.Single(render.StaticChunks, c => c.Material == houses[3].Material);
+        Assert.True(houses[3].InStaticBatch);
     }
 
     [Fact]
