@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Dustline.Platform.Rendering;
 
 /// <summary>
-/// The static surfaces of one material in one square of the map, merged into one mesh in world space, with
+/// The static surfaces of one material look in one square of the map, merged into one mesh in world space, with
 /// coarser copies for distance: the backend draws the level that suits the chunk's distance, or nothing when
 /// it is out of view or beyond the fog.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class StaticChunk
         Radius = bounds.Radius;
     }
 
+    /// <summary>The first of the look-alike materials merged here; the chunk is drawn with it.</summary>
     public Material Material { get; }
 
     /// <summary>Level 0 is the full mesh; each further one is coarser. Levels never share a mesh.</summary>

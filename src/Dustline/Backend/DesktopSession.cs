@@ -110,13 +110,20 @@ internal sealed class DesktopSession : IDisposable
     /// <summary>Behind the loading bar: everything the new scene can draw or play goes to the card and the mixer now.</summary>
     private void WarmScene(Scene scene)
     {
+        long start = Stopwatch.GetTimestamp();
         var world = _host.World;
         _renderer.Warm(_renderWorld, world.FindObjectsOfType<MeshRenderer>(includeInactive: true));
-        if (_audio is null)
-            return;
-        foreach (var source in world.FindObjectsOfType<AudioSource>(includeInactive: true))
-            if (source.Clip is { } clip)
-                _audio.Warm(clip);
+        if (_audio is not null)
+        {
+            foreach (var source in world.FindObjectsOfType<AudioSource>(includeInactive: true))
+                if (source.Clip is { } clip)
+                    _audio.Warm(clip);
+        }
+        var chunks = _renderWorld.StaticChunks;
+        int triangles = 0;
+        foreach (var chunk in chunks)
+            triangles += chunk.Levels[0].TriangleCount;
+        _host.Log.Info($"Scene '{scene.Name}': {chunks.Count} static chunks of {triangles} triangles; warmed in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms.");
     }
 
     private void BeforeWorld()
