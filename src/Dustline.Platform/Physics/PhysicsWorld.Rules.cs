@@ -56,6 +56,9 @@ public sealed partial class PhysicsWorld
         {
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
                 return true;
+            // Two static shapes never move apart or together; the map's houses lie on its ground by the thousand.
+            if (a.RigidBody is { MotionType: MotionType.Static } && b.RigidBody is { MotionType: MotionType.Static })
+                return false;
             if (a is TriangleShape ta && b is not TriangleShape && TriangleMisses(ta, b))
                 return false;
             if (b is TriangleShape tb && a is not TriangleShape && TriangleMisses(tb, a))
