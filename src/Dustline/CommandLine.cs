@@ -18,6 +18,9 @@ public static class CommandLine
     public static readonly (int Value, string Meaning)[] Modes = [(0, "team deathmatch"), (2, "missions"), (3, "bomb defusal")];
     public static readonly (int Value, string Meaning)[] Maps = [(0, "first map"), (1, "second map")];
 
+    /// <summary>The most soldiers the drill places: well above the 21 a match holds at once.</summary>
+    public const int MaxSoldiers = 100;
+
     public const int MinWidth = 320, MaxWidth = 7680, MinHeight = 240, MaxHeight = 4320;
 
     /// <summary>Exit code for options that cannot be used.</summary>
@@ -68,11 +71,13 @@ public static class CommandLine
         height.CustomParser = OptionValues.WholeNumber(height.Name, MinHeight, MaxHeight);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen." };
         var mute = new Option<bool>("--mute") { Description = "Play no sound." };
+        var soldiers = new Option<int?>("--soldiers") { Description = $"In a gameplay scene, place N soldiers by hand (0 to {MaxSoldiers}): an enemy on the crosshair and a friend 5 m ahead, a pair 50 m ahead, the rest at the teams' spawn positions.", HelpName = "N" };
+        soldiers.CustomParser = OptionValues.WholeNumber(soldiers.Name, 0, MaxSoldiers);
         var tour = new Option<bool>("--tour") { Description = "Play a scripted tour of the player's controls in a gameplay scene (for demonstrations and screenshots)." };
 
         var root = new RootCommand("Dustline: a first-person shooter against computer-controlled soldiers.")
         {
-            headless, frames, seconds, scene, mode, map, level, seed, dataDir, report, screenshot, width, height, fullscreen, mute, tour,
+            headless, frames, seconds, scene, mode, map, level, seed, dataDir, report, screenshot, width, height, fullscreen, mute, tour, soldiers,
         };
         root.Validators.Add(r =>
         {
@@ -98,6 +103,7 @@ public static class CommandLine
             Fullscreen = result.GetValue(fullscreen),
             Mute = result.GetValue(mute),
             Tour = result.GetValue(tour),
+            Soldiers = result.GetValue(soldiers) ?? 0,
         }));
         return root;
     }

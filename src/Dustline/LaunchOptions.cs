@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
     public bool Tour { get; init; }
+
+    /// <summary>Soldiers to place by hand in a gameplay scene.</summary>
+    public int Soldiers { get; init; }
 }
 
 /// <summary>Save the frame shown at <see cref="Seconds"/> into <see cref="File"/>.</summary>

@@ -46,6 +46,8 @@ public static class Launcher
             WriteSelection(host, options);
             if (options.Tour)
                 host.BeforeFrame(new PlayerTour(host.Input, host.World).Tick);
+            if (options.Soldiers > 0)
+                host.BeforeFrame(new SoldierDrill(host.World, options.Soldiers).Tick);
             IReadOnlyDictionary<string, object>? rendering = null;
             int code = options.Headless ? RunHeadless(host, options) : DesktopRunner.Run(host, options, out rendering);
             if (options.ReportFile is not { } report)

@@ -34,6 +34,14 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal((3, 1, 4), (store.GetInt("SelectedModeIs"), store.GetInt("CurrentMap"), store.GetInt("CurrentLevel")));
     }
 
+    [Fact]
+    public void The_soldier_drill_places_its_soldiers_and_lands_its_headshot_in_a_headless_match()
+    {
+        Assert.Equal(0, Run("--headless", "--scene", "Turkeylow", "--mode", "0", "--soldiers", "21", "--seconds", "7", "--data-dir", Data));
+        using var store = Platform.Storage.PreferenceStore.Open(Data, new Platform.Core.Log());
+        Assert.Equal((1, 1), (store.GetInt("TotalKills"), store.GetInt("TotalHeadshots")));
+    }
+
     // {dir} is the test's folder; {file} a plain file in it, where a folder would have to be.
     public static TheoryData<string[], int, string> Refused => new()
     {
@@ -52,6 +60,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--width", "10"], 1, "--width must be from 320 to 7680; got 10." },
         { ["--height", "99999"], 1, "--height must be from 240 to 4320; got 99999." },
         { ["--seed", "1.5"], 1, "--seed expects a whole number; got '1.5'." },
+        { ["--soldiers", "-1"], 1, "--soldiers must be from 0 to 100; got -1." },
         { ["--screenshot", "nocolon"], 1, "--screenshot expects SECONDS:FILE, for example 3:shot.png; got 'nocolon'." },
         { ["--screenshot", "3:shot.jpg"], 1, "--screenshot saves PNG pictures, so the file must end in .png; got 'shot.jpg'." },
         { ["--screenshot", "1e9:shot.png"], 1, "--screenshot: the time must be from 0 to 86400 seconds; got '1e9:shot.png'." },
@@ -125,6 +134,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--map", "1"], o => o.Map, 1 },
         { ["--seed", "-7"], o => o.Seed, -7 },
         { [], o => o.Seed, 1 },
+        { ["--soldiers", "21"], o => o.Soldiers, 21 },
+        { [], o => o.Soldiers, 0 },
         { ["--width", "320", "--height", "4320"], o => (o.Width, o.Height), (320, 4320) },
         { [], o => (o.Width, o.Height), (1280, 720) },
         { ["--screenshot", "0:a.PNG"], o => o.Screenshots[0], new ScreenshotRequest(0, "a.PNG") },

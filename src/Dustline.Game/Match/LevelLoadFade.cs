@@ -1,4 +1,5 @@
 using System.Collections;
+using Dustline.Game.Combat;
 using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
@@ -11,8 +12,6 @@ namespace Dustline.Game.Match;
 /// </summary>
 public sealed class LevelLoadFade : Behaviour
 {
-    public const int FadeLayer = 14;
-
     /// <summary>A fade-in holds its colour until the scene has run this long.</summary>
     private const float FadeInHold = 0.8f;
 
@@ -25,7 +24,7 @@ public sealed class LevelLoadFade : Behaviour
     {
         if (LevelLoadFadeobj is null || fadeImage is null)
             return;
-        LevelLoadFadeobj.Layer = FadeLayer;
+        LevelLoadFadeobj.Layer = PhysicsLayers.LevelFade;
         fadeImage.Color = color;
         LevelLoadFadeobj.SetActive(true);
         StartSequence(fadeIn ? FadeIn(fadeLength) : FadeOut(fadeLength));

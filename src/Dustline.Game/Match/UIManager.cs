@@ -37,6 +37,14 @@ public sealed class UIManager : Behaviour
 
     protected override void OnDestroy() => World.Services.Remove(this);
 
+    /// <summary>Mutes every registered scene sound.</summary>
+    public void StopAllAudios()
+    {
+        foreach (var source in stopAudios)
+            if (source is not null)
+                source.Mute = true;
+    }
+
     private void SetPointerCaptured(bool captured)
     {
         if (World.Services.Find<CursorLock>() is { } cursor)

@@ -76,6 +76,19 @@ internal sealed class PhysicsBody
         Owner?.RefreshMass();
     }
 
+    /// <summary>
+    /// Lets go of the last collider of a body that is about to leave the world: removing the Jitter body takes its
+    /// shapes with it, where removing a mesh's thousands of triangles one by one costs quadratic time.
+    /// </summary>
+    public void Release(Collider collider)
+    {
+        foreach (var shape in collider.Shapes)
+            _world.UnregisterShape(shape);
+        collider.Shapes.Clear();
+        collider.Body = null;
+        Colliders.Remove(collider);
+    }
+
     /// <summary>Makes a collider's shapes again after its size or its place on the body changed.</summary>
     public void Rebuild(Collider collider)
     {

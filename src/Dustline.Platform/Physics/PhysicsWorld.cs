@@ -252,9 +252,12 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         var body = collider.Body;
         if (body is null)
             return;
-        body.Detach(collider);
         if (body.Owner is not null)
+        {
+            body.Detach(collider);
             return;
+        }
+        body.Release(collider);
         Jitter.Remove(body.Jitter);
         _bodies.Remove(body);
     }

@@ -61,6 +61,57 @@ public sealed class ShowcaseSceneTests : IDisposable
         Assert.True(Vector3.Distance(seen[0], seen[^1]) > 5f, "the viewer does not move");
     }
 
+    [Fact]
+    public void The_health_bar_only_drops_when_a_shot_grazes_the_viewer_and_then_recovers()
+    {
+        using var host = GameBoot.CreateHeadless(new GameHostOptions(_dataDir));
+        host.LoadScene(SceneCatalog.Showcase);
+        host.Step();
+        var controls = host.Find<ShowcaseControls>()!;
+        var seen = new HashSet<string>();
+        // No shots ring out, so nothing can graze the viewer.
+        controls.CancelInvoke();
+        for (int i = 0; i < 10; i++)
+        {
+            host.StepSeconds(1);
+            seen.Add(controls.healthText!.Text);
+        }
+        Assert.Equal(["Health : 100"], seen);
+        Assert.Equal(1f, controls.healthFill!.FillAmount);
+
+        controls.Graze();
+        host.StepSeconds(ShowcaseControls.RegenerationDelay - 0.5);
+        Assert.Equal("Health : 86", controls.healthText!.Text);
+        host.StepSeconds(0.5 + 14 / ShowcaseControls.RegenerationRate + 0.2);
+        Assert.Equal("Health : 100", controls.healthText.Text);
+    }
+
+    [Fact]
+    public void The_night_button_darkens_the_sky_and_the_sun_and_the_day_button_brings_them_back()
+    {
+        using var host = GameBoot.CreateHeadless(new GameHostOptions(_dataDir));
+        host.LoadScene(SceneCatalog.Showcase);
+        host.Step(5);
+        var controls = host.Find<ShowcaseControls>()!;
+        var render = RenderWorld.Of(host.World);
+        var daySky = render.Settings.Sky.TopColor;
+        float daySun = controls.sun!.Intensity;
+
+        Assert.True(controls.nightButton!.Click());
+        host.Step();
+        Assert.True(Brightness(render.Settings.Sky.TopColor) < Brightness(daySky) * 0.5f);
+        Assert.True(controls.sun.Intensity < daySun * 0.5f);
+        Assert.Equal("Day", controls.nightLabel!.Text);
+
+        Assert.True(controls.nightButton.Click());
+        host.Step();
+        Assert.Equal(daySky, render.Settings.Sky.TopColor);
+        Assert.Equal(daySun, controls.sun.Intensity);
+        Assert.Equal("Night", controls.nightLabel.Text);
+    }
+
+    private static float Brightness(Color c) => c.R + c.G + c.B;
+
     public void Dispose()
     {
         if (Directory.Exists(_dataDir))

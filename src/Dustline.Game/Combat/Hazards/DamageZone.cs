@@ -1,4 +1,4 @@
-using System.Numerics;
+using Dustline.Game.Combat.Damage;
 using Dustline.Game.Combat.Npc;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
@@ -8,8 +8,6 @@ namespace Dustline.Game.Combat.Hazards;
 /// <summary>A hurting volume (fire, wire): the player inside takes <see cref="damage"/> every <see cref="delay"/> seconds, soldiers' body parts <see cref="NpcDamage"/>.</summary>
 public sealed class DamageZone : Behaviour, ITriggerHandler
 {
-    private const int SoldierLayer = 13;
-
     public float damage = 1f;
     public float NpcDamage = 1f;
     public float delay = 1f;
@@ -20,18 +18,18 @@ public sealed class DamageZone : Behaviour, ITriggerHandler
     public void OnTriggerStay(Collider other)
     {
         float now = Time.Time;
-        if (other.Layer == SoldierLayer)
+        if (other.Layer == PhysicsLayers.NpcBodyParts)
         {
-            if (now > _npcDamageTime && other.GetComponent<LocationDamage>() is { } zone)
+            if (now > _npcDamageTime && other.GetComponent<LocationDamage>() is IDamageable zone)
             {
-                zone.ApplyDamage(NpcDamage, Vector3.Zero, Transform.Position, Transform, false, false);
+                zone.TakeDamage(new DamageHit(NpcDamage, AttackerPosition: Transform.Position, Attacker: Transform));
                 _npcDamageTime = now + delay;
             }
             return;
         }
         if (now <= damageTime || PlayerContact.Of(other) is not { } player)
             return;
-        player.ApplyDamage(damage, null, false);
+        ((IDamageable)player).TakeDamage(new DamageHit(damage));
         damageTime = now + delay;
     }
 }

@@ -8,6 +8,12 @@ namespace Dustline.Game.Combat.Movement;
 // Every physics step: input gating, grounding and landing, then the velocity change and the extra gravity.
 public sealed partial class FPSRigidBodyWalker
 {
+    /// <summary>For this long after leaving the ground, an obstacle ahead still holds back the forward input.</summary>
+    private const float BlockGraceSeconds = 0.5f;
+
+    /// <summary>For this long after leaving the ground, the input still pushes the body.</summary>
+    private const float SteerGraceSeconds = 0.45f;
+
     /// <summary>How far above the feet the ground check starts, so it begins clear of the floor it stands on.</summary>
     private const float GroundCheckLift = 0.25f;
 
@@ -85,7 +91,7 @@ public sealed partial class FPSRigidBodyWalker
     private bool Blocked(InputControl input, float now)
     {
         var wish = Transform.TransformDirection(new Vector3(input.moveX, 0f, -input.moveY));
-        if (wish.LengthSquared() < 0.01f || !(grounded || now < airTime + 0.5f) || Physics is not { } physics)
+        if (wish.LengthSquared() < 0.01f || !(grounded || now < airTime + BlockGraceSeconds) || Physics is not { } physics)
             return false;
         var (bottom, top) = SweepPoints();
         return physics.CapsuleCast(bottom, top, capsuleCheckRadius * 0.45f, wish, out var hit, capsuleCastDist, clipMask, QueryTriggerInteraction.Ignore)
@@ -197,7 +203,7 @@ public sealed partial class FPSRigidBodyWalker
 
     private void Move(InputControl input, float now, float verticalSpeedAmt)
     {
-        if (!CanSteer || !(grounded || climbing || swimming || now < airTime + 0.45f))
+        if (!CanSteer || !(grounded || climbing || swimming || now < airTime + SteerGraceSeconds))
             return;
         float scale = speed * speedAmtX * speedAmtY * crouchSpeedAmt * proneSpeedAmt * zoomSpeedAmt;
         var local = new Vector3(inputXSmoothed * limitStrafeSpeed, 0f, -inputYSmoothed * limitStrafeSpeed);

@@ -1,19 +1,416 @@
+using System.Collections;
 using System.Numerics;
+using Brix_Plugin;
+using Dustline.Game.Combat.Damage;
+using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Match;
+using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
+using Dustline.Platform.Markers;
 using Dustline.Platform.Physics;
+using Dustline.Platform.UI;
 
 namespace Dustline.Game.Combat.Npc;
 
 /// <summary>
-/// An NPC's hit points. For now damage only lowers them; death, kill reports and ragdolls arrive with the NPC work.
+/// An NPC's hit points, on its root. It turns a wounded NPC against whoever hurt it, multiplies knife hits from
+/// behind, decides death, reports every death for the score, and turns the body into a ragdoll (or a corpse
+/// replacement) that drops the NPC's gun and is removed later.
 /// </summary>
-public sealed class CharacterDamage : Behaviour
+public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
 {
+    /// <summary>Below this share of its hit points (taken before the hit) an NPC turns on its attacker.</summary>
+    public const float RetaliationFraction = 0.65f;
+
+    public const float BackstabMultiplier = 32f;
+    public const int BombMarker = 3;
+
+    private const float ForceDelay = 0.02f;
+    private const float ReleasePush = 10f;
+    private const float GunDropForward = 0.45f;
+    private const float SoulSeconds = 1.5f;
+    private const float BlastDepth = 2.5f;
+    private const float CorpseCastRadius = 0.2f;
+    private const float CorpseCastReach = 750f;
+    private const float CorpsePush = 10f;
+
+    private static readonly WaitForSeconds ForceWait = new(ForceDelay);
+
+    public bool isEnemy;
+    public bool isFriend;
+    public bool isBoss;
+    public Prefab? soulPrefab;
+    public Transform? soulPrefabSpawnPoint;
+    public GameObject? bodyMesh;
+    public AudioClip[] onDeathVO = [];
+
+    /// <summary>Invoked once when the NPC dies.</summary>
+    public Action? onDie;
+
     public AI? AIComponent;
+    public RemoveBody? RemoveBodyComponent;
     public float hitPoints = 100f;
+    public float initialHitPoints;
+    public float attackForce = 2.75f;
+    public Prefab? gunItem;
+    public Transform? gunObj;
+    public GameObject? gunInst;
+    public Vector3 gunItemRotation = new(0f, 180f, 180f);
+    public List<Rigidbody> bodies = [];
+    public bool ragdollActive;
+    public bool ragdollState;
+    public Prefab? deadReplacement;
+    public Transform? dead;
+    public AudioClip? dieSound;
+    public bool notParent;
+    public bool removeBody;
+    public float bodyStayTime = 15f;
+    public float gunStayTime = -1f;
+    public float sloMoDeathChance;
+    public bool sloMoBackstab = true;
+    public float sloMoDeathTime = 0.9f;
+    public float sloMoBackstabTime = 0.9f;
+    public Vector3 attackerPos2;
+    public Vector3 attackDir2;
+    public Transform? myTransform;
+    public bool explosionCheck;
+    public LayerMask raymask = LayerMask.Of(PhysicsLayers.NpcBodyParts);
+    public GameObject? hbCanvas;
+    public Image? HpImage;
 
-    protected override void Awake() => AIComponent ??= GetComponent<AI>();
+    /// <summary>Dead soldiers' zones take no more hits, so a hit on them is not confirmed.</summary>
+    public bool AcceptsDamage => AIComponent is { Enabled: true };
 
+    public bool IsDead => hitPoints <= 0f;
+
+    protected override void OnEnable()
+    {
+        myTransform = Transform;
+        RemoveBodyComponent = GetComponent<RemoveBody>();
+        if (removeBody && RemoveBodyComponent is not null)
+            RemoveBodyComponent.Enabled = false;
+        AIComponent ??= GetComponent<AI>();
+        initialHitPoints = hitPoints;
+        if (Brix_GameManager.Instance.damgeMultipliar == BombMarker)
+            hitPoints *= 2f;
+        bodies.Clear();
+        GameObject.GetComponentsInChildren(bodies, includeInactive: true);
+    }
+
+    public void TakeDamage(in DamageHit hit) =>
+        ApplyDamage(hit.Amount, hit.Direction, hit.AttackerPosition, hit.Attacker, hit.IsPlayer, hit.IsExplosion);
+
+    /// <summary>The one entry for damage. <paramref name="bodyForce"/> is accepted and not used.</summary>
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion,
-        Rigidbody? hitBody = null, float bodyForce = 0f) => hitPoints -= damage;
+        Rigidbody? hitBody = null, float bodyForce = 0f)
+    {
+        if (hitPoints <= 0f)
+        {
+            hbCanvas?.SetActive(false);
+            return;
+        }
+        var ai = AIComponent;
+        if (ai is not null && attacker is not null && !isExplosion)
+            Retaliate(ai, attacker, isPlayer);
+
+        if (hitPoints - damage <= 0f)
+            hitPoints = 0f;
+        else if (ai is { playerIsBehind: true } && PlayerHoldsKnife())
+        {
+            hitPoints -= BackstabMultiplier * damage;
+            if (sloMoBackstab)
+                StartBulletTime(sloMoBackstabTime);
+        }
+        else
+            hitPoints -= damage;
+
+        attackerPos2 = attackerPos;
+        attackDir2 = attackDir;
+        explosionCheck = isExplosion;
+        if (ai is not null)
+            ai.attackedTime = Time.Time;
+        if (hitPoints > 0f)
+            return;
+
+        if (GetComponent<MinimapMarker>() is { } marker)
+            marker.Active = false;
+        onDie?.Invoke();
+        ai?.vocalFx?.Stop();
+        KillReport.Send(this, isPlayer, isExplosion, attacker);
+        if (isPlayer && Random.Value <= sloMoDeathChance)
+            StartBulletTime(sloMoDeathTime);
+        if (bodies.Count <= 1)
+            Die();
+        else if (!ragdollActive)
+            RagDollDie(hitBody, bodyForce);
+    }
+
+    public void Update()
+    {
+        if (hitPoints <= 0f && hbCanvas is { ActiveSelf: true })
+        {
+            SpawningHandling._Instance?.Spawns();
+            GameObject.Tag = "Dead";
+            hbCanvas.SetActive(false);
+        }
+        if (HpImage is not null && initialHitPoints > 0f)
+            HpImage.FillAmount = hitPoints / initialHitPoints;
+        if (bodies.Count <= 1)
+            return;
+        if (!ragdollActive)
+        {
+            if (!ragdollState)
+                HoldPose();
+        }
+        else if (ragdollState)
+            Release();
+    }
+
+    /// <summary>Death as a ragdoll: the behaviour stops and, a moment later, the hit part is pushed.</summary>
+    public void RagDollDie(Rigidbody? hitBody, float bodyForce)
+    {
+        PlayDieSound();
+        Unregister();
+        ragdollActive = true;
+        if (AIComponent is { } ai)
+        {
+            if (ai.NPCAttackComponent is { } attack)
+            {
+                if (attack.muzzleFlash is not null)
+                    attack.muzzleFlash.Enabled = false;
+                attack.Enabled = false;
+            }
+            ai.StopAllSequences();
+            if (ai.agent is not null)
+                ai.agent.Enabled = false;
+            ai.Enabled = false;
+        }
+        StartSequence(ApplyForce(hitBody, bodyForce));
+        SwitchRemover();
+    }
+
+    /// <summary>Pushes the ragdoll once its bodies have been let go; the force argument is not used.</summary>
+    public IEnumerator ApplyForce(Rigidbody? body, float force)
+    {
+        yield return ForceWait;
+        if (!explosionCheck)
+        {
+            body?.AddForce(attackDir2 * attackForce, ForceMode.Impulse);
+            yield break;
+        }
+        var away = BlastDirection();
+        foreach (var part in bodies)
+            part.AddForce(away * Random.Range(2.5f, 4.5f), ForceMode.Impulse);
+    }
+
+    /// <summary>Death without a ragdoll: a corpse takes the NPC's pose and place, and the NPC goes.</summary>
+    public void Die()
+    {
+        PlayDieSound();
+        Unregister();
+        if (AIComponent is { } ai)
+        {
+            if (ai.agent is not null)
+                ai.agent.IsStopped = true;
+            ai.StopAllSequences();
+        }
+        if (deadReplacement is null)
+            return;
+        dead = Instantiate(deadReplacement, Transform.Position, Transform.Rotation).Transform;
+        RemoveBodyComponent = dead.GetComponent<RemoveBody>();
+        CopyTransformsRecurse(Transform, dead);
+        var corpseColliders = dead.GameObject.GetComponentsInChildren<Collider>();
+        if (PlayerCapsule() is { } capsule && Physics is { } physics)
+            foreach (var collider in corpseColliders)
+                physics.IgnoreCollision(collider, capsule);
+        PushCorpse();
+        SwitchRemover();
+        Destroy(notParent && Transform.Parent is { } parent ? parent.GameObject : GameObject);
+    }
+
+    /// <summary>Gives each node of <paramref name="dst"/> the pose of the same-named node of <paramref name="src"/>.</summary>
+    public void CopyTransformsRecurse(Transform src, Transform dst)
+    {
+        dst.SetPositionAndRotation(src.Position, src.Rotation);
+        for (int i = 0; i < dst.ChildCount; i++)
+        {
+            var child = dst.GetChild(i);
+            if (src.Find(child.Name) is { } source)
+                CopyTransformsRecurse(source, child);
+        }
+    }
+
+    private void Retaliate(AI ai, Transform attacker, bool isPlayer)
+    {
+        if (ai.damaged || ai.huntPlayer || !(hitPoints / initialHitPoints < RetaliationFraction))
+            return;
+        if (isPlayer)
+        {
+            if (ai.ignoreFriendlyFire || FPSPlayer.instance is not { } player)
+                return;
+            ai.target = player.Transform;
+            ai.targetEyeHeight = 0.25f * (PlayerCapsule()?.Height ?? 0f);
+            ai.playerAttacked = true;
+            ai.TargetAIComponent = null;
+            ai.damaged = true;
+        }
+        else if (attacker.GetComponent<AI>() is { } other && other.factionNum != ai.factionNum)
+        {
+            ai.target = attacker;
+            ai.TargetAIComponent = other;
+            ai.targetEyeHeight = other.eyeHeight;
+            ai.damaged = true;
+        }
+    }
+
+    private static bool PlayerHoldsKnife() =>
+        FPSPlayer.instance?.PlayerWeaponsComponent?.CurrentWeaponBehaviorComponent is { } weapon
+        && (weapon.meleeSwingDelay > 0f || weapon.meleeActive);
+
+    private static void StartBulletTime(float seconds)
+    {
+        if (FPSPlayer.instance is { } player)
+            player.StartSequence(player.ActivateBulletTime(seconds));
+    }
+
+    /// <summary>Alive: the parts follow the animation.</summary>
+    private void HoldPose()
+    {
+        foreach (var body in bodies)
+            body.IsKinematic = true;
+        if (AIComponent?.AnimatorComponent is { } animator)
+            animator.Enabled = true;
+        gunObj?.GameObject.SetActive(true);
+        if (gunInst is not null)
+        {
+            Destroy(gunInst);
+            gunInst = null;
+        }
+        ragdollState = true;
+    }
+
+    /// <summary>The first frame after a ragdoll death: the parts fall, the gun drops, the death is counted.</summary>
+    private void Release()
+    {
+        var ai = AIComponent;
+        var capsule = PlayerCapsule();
+        var physics = Physics;
+        if (ai is not null && capsule is { GameObject.ActiveInHierarchy: true } && physics is not null)
+            foreach (var collider in ai.colliders)
+                physics.IgnoreCollision(collider, capsule);
+        var back = -Transform.Forward * ReleasePush;
+        foreach (var body in bodies)
+        {
+            body.IsKinematic = false;
+            body.AddForce(back, ForceMode.Impulse);
+        }
+        DropGun(ai, physics);
+        if (soulPrefab is not null)
+            Mourn(ai);
+        ragdollState = false;
+    }
+
+    private void DropGun(AI? ai, PhysicsWorld? physics)
+    {
+        if (gunObj is null)
+            return;
+        gunObj.GameObject.SetActive(false);
+        if (gunItem is null)
+            return;
+        gunInst = Instantiate(gunItem, gunObj.Position, gunObj.Rotation);
+        if (ai is not null && physics is not null && gunInst.GetComponentInChildren<Collider>() is { } gunCollider)
+            foreach (var collider in ai.colliders)
+                physics.IgnoreCollision(collider, gunCollider);
+        var gun = gunInst.Transform;
+        gun.Rotate(gunItemRotation);
+        gun.Position += Transform.Forward * GunDropForward;
+        if (gunStayTime > 0f && gunInst.GetComponent<WeaponPickup>() is { } pickup)
+            pickup.StartSequence(pickup.DestroyWeapon(gunStayTime));
+    }
+
+    /// <summary>The death animation and voice, the death effect, and the solo match's kill count.</summary>
+    private void Mourn(AI? ai)
+    {
+        if (ai?.AnimatorComponent is { } animator)
+        {
+            animator.SetInteger("AnimState", -1);
+            animator.SetBool("Reload", false);
+            animator.ResetTrigger("Attack");
+            animator.ResetTrigger("CrouchTrigger");
+            animator.ResetTrigger("Grenade");
+            animator.SetBool("Die", true);
+        }
+        if (onDeathVO.Length > 0 && GetComponent<AudioSource>() is { } voice)
+            voice.PlayOneShot(onDeathVO[Random.Range(0, onDeathVO.Length)]);
+        if (soulPrefabSpawnPoint is not null)
+            Destroy(Instantiate(soulPrefab!, soulPrefabSpawnPoint.Position, Quaternion.Identity), SoulSeconds);
+        if (FindObjectOfType<SoloModeHandlerScript>() is not null && GameManager.instance is { } match)
+        {
+            match.totalKilledEnemies++;
+            match.SetEnemyCounter();
+            match.EnablingWeaponPickUp(Transform);
+        }
+    }
+
+    private void PlayDieSound()
+    {
+        if (dieSound is null)
+            return;
+        var source = AudioSource.PlayClipAtPoint(World, dieSound, Transform.Position);
+        source.SpatialBlend = 1f;
+        source.MinDistance = 1f;
+        source.MaxDistance = 500f;
+    }
+
+    private void Unregister()
+    {
+        if (AIComponent is not { } ai)
+            return;
+        ai.NPCRegistryComponent?.UnregisterNPC(ai);
+        if (ai.spawned)
+            ai.NPCSpawnerComponent?.UnregisterSpawnedNPC(ai);
+    }
+
+    private void SwitchRemover()
+    {
+        if (RemoveBodyComponent is not { } remover)
+            return;
+        remover.Enabled = removeBody;
+        if (removeBody)
+            remover.bodyStayTime = bodyStayTime;
+    }
+
+    /// <summary>The corpse is pushed where the killing shot would have struck it, or at its chest.</summary>
+    private void PushCorpse()
+    {
+        if (dead is null)
+            return;
+        if (Physics is { } physics && physics.SphereCast(attackerPos2, CorpseCastRadius, attackDir2, out var hit, CorpseCastReach, raymask)
+            && hit.Rigidbody is { } struck && attackDir2.X != 0f)
+        {
+            struck.AddForce(attackDir2 * CorpsePush, ForceMode.Impulse);
+            return;
+        }
+        var away = BlastDirection();
+        var towards = Transform.Position - attackerPos2;
+        towards = towards.LengthSquared() > 1e-8f ? Vector3.Normalize(towards) : Vector3.Zero;
+        foreach (var body in dead.GameObject.GetComponentsInChildren<Rigidbody>())
+        {
+            if (explosionCheck)
+                body.AddForce(away * Random.Range(4.5f, 7.5f), ForceMode.Impulse);
+            else if (body.Name == "Chest")
+                body.AddForce(towards * CorpsePush, ForceMode.Impulse);
+        }
+    }
+
+    private Vector3 BlastDirection()
+    {
+        var away = Transform.Position - (attackerPos2 - new Vector3(0f, BlastDepth, 0f));
+        return away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Vector3.UnitY;
+    }
+
+    private static CapsuleCollider? PlayerCapsule() => FPSPlayer.instance?.FPSWalkerComponent?.capsule;
+
+    private PhysicsWorld? Physics => World.GetSystem<PhysicsWorld>();
 }

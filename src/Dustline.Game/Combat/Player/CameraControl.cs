@@ -12,7 +12,6 @@ namespace Dustline.Game.Combat.Player;
 [ExecutionOrder(CombatOrder.PlayerFrame)]
 public sealed class CameraControl : Behaviour, IUpdatable
 {
-    private const int SoldierLayer = 13;
 
     public GameObject? playerObj;
     public GameObject? weaponObj;
@@ -39,6 +38,6 @@ public sealed class CameraControl : Behaviour, IUpdatable
         if (_physics is null || GameManager.instance is not { } match)
             return;
         if (_physics.Raycast(Transform.Position, Transform.Forward, out var hit, range, mask, QueryTriggerInteraction.Ignore))
-            match.ToSetCrosshairOnEnamy(hit.Collider.Layer == SoldierLayer);
+            match.ToSetCrosshairOnEnamy(hit.Collider.Layer == PhysicsLayers.NpcBodyParts);
     }
 }

@@ -16,8 +16,6 @@ public sealed partial class FPSPlayer
     public const string PickUpMessage = "PickUpItem";
     public const string ActivateMessage = "ActivateObject";
 
-    private const int WorldLayer = 0;
-    private const int SoldierLayer = 13;
     private const float UseTapSeconds = 0.4f;
     private const float SprintPickupHold = 0.4f;
     private const float MoveCommandGap = 0.5f;
@@ -74,7 +72,7 @@ public sealed partial class FPSPlayer
         }
 
         var target = hit.GameObject;
-        var soldier = target.Layer == SoldierLayer ? SoldierOf(target) : null;
+        var soldier = target.Layer == PhysicsLayers.NpcBodyParts ? SoldierOf(target) : null;
         if (soldier is not null)
             AIComponent = soldier;
         canBackstab = weapon is { meleeSwingDelay: > 0f } && soldier is { playerIsBehind: true, CharacterDamageComponent.hitPoints: > 0f };
@@ -90,7 +88,7 @@ public sealed partial class FPSPlayer
     {
         if (!pickUpBtnState || !UseHeld || Now <= moveCommandedTime + MoveCommandGap)
             return;
-        if (!_physics!.Raycast(cam.Position, direction, out hit2, LongRay, rayMask) || hit2.Collider.Layer != WorldLayer)
+        if (!_physics!.Raycast(cam.Position, direction, out hit2, LongRay, rayMask) || hit2.Collider.Layer != PhysicsLayers.Default)
             return;
         NPCRegistryComponent?.MoveFolowingNpcs(hit2.Point);
         moveCommandedTime = Now;

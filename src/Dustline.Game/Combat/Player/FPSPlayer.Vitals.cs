@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Dustline.Game.Combat.Damage;
 using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Frontend;
 using Dustline.Game.Match;
@@ -20,6 +21,9 @@ public sealed partial class FPSPlayer
     private const float MaxPainSoundGap = 0.75f;
     private const float BlockedKick = 0.025f;
     private const float MaxKick = 0.15f;
+
+    /// <summary>A hit delivered through the common damage entry.</summary>
+    public void TakeDamage(in DamageHit hit) => ApplyDamage(hit.Amount, hit.Attacker, hit.IsMelee);
 
     /// <summary>One hit. Every damage source calls this; the attacker is null for falls, hazards and explosions.</summary>
     public void ApplyDamage(float damage, Transform? attacker = null, bool isMeleeAttack = false)

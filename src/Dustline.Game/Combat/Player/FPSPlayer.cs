@@ -1,4 +1,5 @@
 using Brix_Plugin;
+using Dustline.Game.Combat.Damage;
 using Dustline.Game.Combat.Movement;
 using Dustline.Game.Combat.Npc;
 using Dustline.Game.Combat.Weapons;
@@ -18,7 +19,7 @@ namespace Dustline.Game.Combat.Player;
 /// weapon in the same frame.
 /// </summary>
 [ExecutionOrder(CombatOrder.PlayerFrame)]
-public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable
+public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable, IDamageable
 {
     /// <summary>The one registered with the world being stepped on this thread.</summary>
     public static FPSPlayer? instance => World.CurrentService<FPSPlayer>();
@@ -163,7 +164,17 @@ public sealed partial class FPSPlayer : Behaviour, IUpdatable, ILateUpdatable
     public bool paused;
     public GameObject[] red_cros_hair = [];
 
-    private static readonly (int A, int B)[] UncollidedLayers = [(11, 12), (12, 12), (8, 2), (8, 13), (8, 12), (8, 11), (8, 10)];
+    /// <summary>Layer pairs that never collide in a match, switched off when the player starts.</summary>
+    private static readonly (int A, int B)[] UncollidedLayers =
+    [
+        (PhysicsLayers.Player, PhysicsLayers.Pickups),
+        (PhysicsLayers.Pickups, PhysicsLayers.Pickups),
+        (PhysicsLayers.Debris, PhysicsLayers.IgnoreRaycast),
+        (PhysicsLayers.Debris, PhysicsLayers.NpcBodyParts),
+        (PhysicsLayers.Debris, PhysicsLayers.Pickups),
+        (PhysicsLayers.Debris, PhysicsLayers.Player),
+        (PhysicsLayers.Debris, PhysicsLayers.Ragdolls),
+    ];
 
     private const float StartFadeSeconds = 1.5f;
 

@@ -14,7 +14,7 @@ public sealed class ShellCasing : Behaviour, IUpdatable, IPoolable
 {
     private const float Gravity = 9.81f;
 
-    public LayerMask floorMask = LayerMask.Of(0, 1);
+    public LayerMask floorMask = LayerMask.Of(PhysicsLayers.Default, PhysicsLayers.WorldProps);
 
     private Vector3 _velocity;
     private Vector3 _spin;

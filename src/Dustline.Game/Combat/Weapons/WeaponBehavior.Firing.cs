@@ -60,13 +60,13 @@ public sealed partial class WeaponBehavior
         float spread = shotSpread;
         bool selectableSemi = fireModeSelectable && semiAuto;
         if (selectableSemi)
-            spread *= 0.5f;
+            spread *= RecoilFactors.SelectableSemiSpread;
         if (Zoomed && !IsMeleeWeapon)
-            spread = shotSpread / (selectableSemi ? 5f : 3f);
+            spread = shotSpread / (selectableSemi ? RecoilFactors.AimedSelectableSemiSpreadDivisor : RecoilFactors.AimedSpreadDivisor);
         if (FPSWalkerComponent is { crouched: true })
-            spread *= 0.75f;
+            spread *= RecoilFactors.CrouchedSpread;
         shotSpreadAmt = spread;
-        float factor = useRecoilIncrease ? RecoilGrowth(aimDirRecoilIncrease, 1.2f) : 1f;
+        float factor = useRecoilIncrease ? RecoilGrowth(aimDirRecoilIncrease, RecoilFactors.SustainedGrowth) : 1f;
         float u = Random.Value, v = Random.Value;
         var local = new Vector3(factor * spread * (1f - 2f * u), factor * spread * (1f - 2f * v), -1f);
         var rig = PlayerWeaponsComponent?.Transform ?? Transform;
@@ -78,12 +78,12 @@ public sealed partial class WeaponBehavior
     {
         var walker = FPSWalkerComponent;
         bool steady = Zoomed || walker is { prone: true };
-        float side = steady ? kickSide : kickSide * (walker is { crouched: true, moving: true } ? 2.75f : 1.75f);
-        float up = steady ? kickUp : kickUp * 1.75f;
-        float roll = steady ? kickRoll : kickRoll * 0.5f;
-        kickUpAmt = Random.Range(1.5f, 2f) * up;
-        kickSideAmt = Random.Range(-2f, 2f) * side;
-        kickRollAmt = (Random.Value < 0.5f ? -1f : 1f) * Random.Range(0.5f, 1f) * roll * 1.5f;
+        float side = steady ? kickSide : kickSide * (walker is { crouched: true, moving: true } ? RecoilFactors.CrouchWalkKickSide : RecoilFactors.HipKickSide);
+        float up = steady ? kickUp : kickUp * RecoilFactors.HipKickUp;
+        float roll = steady ? kickRoll : kickRoll * RecoilFactors.HipKickRoll;
+        kickUpAmt = Random.Range(RecoilFactors.KickUpMin, RecoilFactors.KickUpMax) * up;
+        kickSideAmt = Random.Range(-RecoilFactors.KickSideRange, RecoilFactors.KickSideRange) * side;
+        kickRollAmt = (Random.Value < 0.5f ? -1f : 1f) * Random.Range(RecoilFactors.KickRollMin, 1f) * roll * RecoilFactors.KickRollScale;
         if (mainCamTransform is { } camera)
         {
             var current = camera.LocalRotation;
@@ -93,10 +93,10 @@ public sealed partial class WeaponBehavior
         if (!useViewClimb || MouseLookComponent is not { dzAiming: false } look)
             return;
         float climb = useRecoilIncrease && bulletsJustFired > shotsBeforeRecoil
-            ? RecoilGrowth(viewKickIncrease, 1.2f)
-            : walker is { prone: true } ? 0.5f : 1.2f;
-        look.viewClimbPitch += kickUpAmt * 0.125f * viewClimbUp * climb;
-        look.viewClimbYaw += (viewClimbRight + kickSideAmt * 0.25f * viewClimbSide) * climb;
+            ? RecoilGrowth(viewKickIncrease, RecoilFactors.ViewClimb)
+            : walker is { prone: true } ? RecoilFactors.ProneViewClimb : RecoilFactors.ViewClimb;
+        look.viewClimbPitch += kickUpAmt * RecoilFactors.ViewClimbPitchShare * viewClimbUp * climb;
+        look.viewClimbYaw += (viewClimbRight + kickSideAmt * RecoilFactors.ViewClimbYawShare * viewClimbSide) * climb;
     }
 
     /// <summary>A tracer from the muzzle towards where the ray went.</summary>
@@ -256,6 +256,6 @@ public sealed partial class WeaponBehavior
     /// </summary>
     private float RecoilGrowth(float increase, float before) =>
         bulletsJustFired > shotsBeforeRecoil
-            ? MathF.Pow(bulletsJustFired + 1 - shotsBeforeRecoil, 1.2f / increase)
+            ? MathF.Pow(bulletsJustFired + 1 - shotsBeforeRecoil, RecoilFactors.SustainedGrowth / increase)
             : before;
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Dustline.Game.Combat.Explosives;
-using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Damage;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
@@ -16,6 +15,8 @@ public sealed partial class WeaponBehavior
 
     private const float DefaultCapsuleRadius = 0.5f;
 
+    private readonly WeaponHitRules _hitRules = new();
+
     /// <summary>Damage and effects for one ray or sweep hit.</summary>
     public void HitObject(RaycastHit hit, Vector3 directionArg, bool isSecondCast)
     {
@@ -23,25 +24,12 @@ public sealed partial class WeaponBehavior
             body.AddForceAtPosition(directionArg * force / (Time.FixedDeltaTime * 100f), hit.Point);
         damageAmt = meleeActive ? offhandMeleeDamage : damage;
         var target = hit.GameObject;
-        switch (target.Layer)
-        {
-            case PhysicsLayers.NpcBodyParts:
-                HitNpc(target, directionArg);
-                break;
-            case PhysicsLayers.WorldProps:
-                if (target.GetComponent<BreakableObject>() is { } breakable)
-                {
-                    breakable.ApplyDamage(damageAmt);
-                    ConfirmHit();
-                }
-                break;
-            case PhysicsLayers.Default:
-                HitWorldObject(target);
-                break;
-        }
+        bool melee = IsMeleeWeapon || meleeActive;
+        var damageHit = new DamageHit(damageAmt, directionArg, Eye.Position, Transform, IsPlayer: true, IsMelee: melee);
+        if (_hitRules.Deliver(target, damageHit))
+            ConfirmHit();
         if (isSecondCast || WeaponEffectsComponent is not { } effects)
             return;
-        bool melee = IsMeleeWeapon || meleeActive;
         if (target.CompareTag("Flesh"))
         {
             hitCount++;
@@ -109,39 +97,6 @@ public sealed partial class WeaponBehavior
         var path = towards - from;
         if (path.LengthSquared() > 1e-6f)
             effects.BulletTracers(Vector3.Normalize(path), from, MathF.Min(distance, path.Length()), tracerSwimDist, isPlayer: true);
-    }
-
-    private void HitNpc(GameObject target, Vector3 direction)
-    {
-        var eye = Eye.Position;
-        if (target.GetComponent<CharacterDamage>() is { AIComponent.Enabled: true } character)
-        {
-            character.ApplyDamage(damageAmt, direction, eye, Transform, isPlayer: true, isExplosion: false);
-            ConfirmHit();
-        }
-        if (target.GetComponent<LocationDamage>() is { AIComponent.Enabled: true } zone)
-        {
-            zone.ApplyDamage(damageAmt, direction, eye, Transform, isPlayer: true, isExplosion: false);
-            ConfirmHit();
-        }
-    }
-
-    private void HitWorldObject(GameObject target)
-    {
-        if (target.GetComponent<AppleFall>() is { } hanging)
-        {
-            hanging.ApplyDamage(damageAmt);
-            ConfirmHit();
-        }
-        if (target.GetComponent<BreakableObject>() is { } breakable)
-            breakable.ApplyDamage(damageAmt);
-        else if (target.GetComponent<ExplosiveObject>() is { } explosive)
-            explosive.ApplyDamage(damageAmt);
-        else if (target.GetComponent<MineExplosion>() is { } mine)
-            mine.ApplyDamage(damageAmt);
-        else
-            return;
-        ConfirmHit();
     }
 
     private void ConfirmHit() => FPSPlayerComponent?.UpdateHitTime();

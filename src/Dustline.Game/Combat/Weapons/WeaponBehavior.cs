@@ -208,7 +208,7 @@ public sealed partial class WeaponBehavior : Behaviour, IUpdatable
         ammo = Math.Clamp(ammo, 0, maxAmmo);
         bulletsToReload = Math.Clamp(bulletsToReload, 0, bulletsPerClip);
         shootStartTime = -1f;
-        liquidMask = bulletMask.Without(18);
+        liquidMask = bulletMask.Without(PhysicsLayers.Water);
         recoveryTimeAmt = PistolSprintAnim ? 0.2f : 0.4f;
     }
 

@@ -15,6 +15,12 @@ public sealed class MatchHud
     public required Label HealthText { get; init; }
     public required Label GrenadeCount { get; init; }
     public required Label MedicCount { get; init; }
+    public required Button MedicKit { get; init; }
+    public required StanceMark Stance { get; init; }
+    public required ControlsOverlay Help { get; init; }
+
+    /// <summary>An empty corner at the top right for the kill feed.</summary>
+    public required GameObject KillFeed { get; init; }
     public required Label EnemyCounter { get; init; }
     public required Label BombCounter { get; init; }
     public required GameObject BombCounterPanel { get; init; }

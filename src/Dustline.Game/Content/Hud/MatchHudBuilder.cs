@@ -10,14 +10,22 @@ using Dustline.Platform.UI;
 namespace Dustline.Game.Content.Hud;
 
 /// <summary>
-/// Lays the match display out on the 1280 × 720 reference canvas: vitals bottom-left, counts bottom-right,
-/// match counters and scores top-centre, the clock top-right, crosshair in the middle, banners above and below
-/// it, dialogs centred. Items that only some matches or moments show start hidden.
+/// Lays the match display out on the 1280 × 720 reference canvas, around the view model: the gun and the hands
+/// fill the bottom right at the hip and the bottom middle when aiming, so vitals, posture and the medic kit keep
+/// to a narrow bottom-left column, the ammunition sits at the right above the gun, banners and badges go above
+/// the crosshair. The top middle holds the match counters and scores, the top right is kept for the kill feed.
+/// Items that only some matches or moments show start hidden.
 /// </summary>
 public static class MatchHudBuilder
 {
     private static readonly Color Danger = Color.FromHex(0xD9483B);
     private static readonly Color Health = Color.FromHex(0x5BC85B);
+
+    /// <summary>Width of the bottom-left column; narrow enough to stay clear of the aiming arm on a 4:3 window.</summary>
+    public const float ColumnWidth = 224f;
+
+    /// <summary>Gap between the bottom-left column and the window's bottom edge, where a sleeve shows when aiming.</summary>
+    public const float BottomMargin = 40f;
 
     public static MatchHud Build(World world)
     {
@@ -36,8 +44,8 @@ public static class MatchHudBuilder
         var bombCounter = Ui.Text(bombPanel.Transform, "Bombs", "0/0", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(110, 34), 24, TextAlignment.Right);
         bombPanel.SetActive(false);
 
-        var clockPanel = Ui.Panel(root, "Clock", Ui.TopRight, new Vector2(-20, 20), new Vector2(170, 56), Ui.PanelColour);
-        var clockText = Ui.Text(clockPanel.Transform, "Time", "05:00", Ui.Centre, Vector2.Zero, new Vector2(160, 48), 32);
+        var clockPanel = Ui.Panel(root, "Clock", Ui.TopLeft, new Vector2(20, 92), new Vector2(140, 44), Ui.PanelColour);
+        var clockText = Ui.Text(clockPanel.Transform, "Time", "05:00", Ui.Centre, Vector2.Zero, new Vector2(130, 40), 28);
 
         var tdm = Ui.Panel(root, "TDM Score", Ui.Top, new Vector2(0, 20), new Vector2(440, 64), Ui.PanelColour);
         var playerPoints = Ui.Text(tdm.Transform, "Player Points", "0", Ui.TopLeft, new Vector2(20, 6), new Vector2(90, 36), 34, TextAlignment.Left, Color.FromHex(0x6FB7FF));
@@ -45,23 +53,23 @@ public static class MatchHudBuilder
         var enemyPoints = Ui.Text(tdm.Transform, "Enemy Points", "0", Ui.TopRight, new Vector2(-20, 6), new Vector2(90, 36), 34, TextAlignment.Right, Danger);
         var teamA = Ui.Text(tdm.Transform, "Team A Kills", "0", Ui.BottomLeft, new Vector2(20, -4), new Vector2(120, 20), 16, TextAlignment.Left);
         var teamB = Ui.Text(tdm.Transform, "Team B Kills", "0", Ui.BottomRight, new Vector2(-20, -4), new Vector2(120, 20), 16, TextAlignment.Right);
-        var streak = Ui.Text(tdm.Transform, "Kill Streak", "", Ui.Bottom, new Vector2(0, -4), new Vector2(160, 20), 16, TextAlignment.Center, Ui.Accent);
+        var (streak, feed) = ScoringHudBuilder.Build(root);
         tdm.SetActive(false);
 
         // Full screen, so the crosshair and the hit marker inside it can be placed by screen fractions.
         var battle = Ui.Fill(root, "Battle");
         var (crosshair, pieces, extras, animator) = Crosshair(battle.Transform);
 
-        var healthPanel = Ui.Panel(root, "Health", Ui.BottomLeft, new Vector2(20, -20), new Vector2(330, 70), Ui.PanelColour);
-        var healthText = Ui.Text(healthPanel.Transform, "Percent", "100%", Ui.TopRight, new Vector2(-16, 6), new Vector2(130, 26), 22, TextAlignment.Right);
-        var healthBar = Ui.Bar(healthPanel.Transform, "Health Bar", Ui.BottomLeft, new Vector2(16, -12), new Vector2(298, 18), Health);
+        var healthPanel = Ui.Panel(root, "Health", Ui.BottomLeft, new Vector2(20, -BottomMargin), new Vector2(ColumnWidth, 62), Ui.PanelColour);
+        var healthText = Ui.Text(healthPanel.Transform, "Percent", "100%", Ui.TopRight, new Vector2(-10, 10), new Vector2(76, 20), 14, TextAlignment.Right);
+        var healthBar = Ui.Bar(healthPanel.Transform, "Health Bar", Ui.BottomLeft, new Vector2(12, -10), new Vector2(ColumnWidth - 24, 14), Health);
+        var stance = StanceBox(root);
 
-        var weaponPanel = Ui.Panel(root, "Weapon", Ui.BottomRight, new Vector2(-20, -20), new Vector2(400, 70), Ui.PanelColour);
-        var ammo = Ui.Text(weaponPanel.Transform, "Ammo", "", Ui.MiddleRight, new Vector2(-16, 0), new Vector2(170, 48), 32, TextAlignment.Right);
-        var grenades = Ui.Text(weaponPanel.Transform, "Grenades", "0", Ui.BottomLeft, new Vector2(16, -8), new Vector2(140, 24), 18, TextAlignment.Left);
-        var medics = Ui.Text(weaponPanel.Transform, "Medic Kits", "0", Ui.BottomLeft, new Vector2(120, -8), new Vector2(90, 24), 18, TextAlignment.Left);
-        Ui.Text(weaponPanel.Transform, "Grenade Caption", "GRENADES", Ui.TopLeft, new Vector2(16, 8), new Vector2(100, 20), 14, TextAlignment.Left);
-        Ui.Text(weaponPanel.Transform, "Medic Caption", "MEDKITS", Ui.TopLeft, new Vector2(120, 8), new Vector2(90, 20), 14, TextAlignment.Left);
+        // Above the gun at the hip, right of the gun when aiming.
+        var weaponPanel = Ui.Panel(root, "Weapon", Ui.MiddleRight, new Vector2(-20, -40), new Vector2(200, 84), Ui.PanelColour);
+        var ammo = Ui.Text(weaponPanel.Transform, "Ammo", "", Ui.TopRight, new Vector2(-14, 6), new Vector2(180, 44), 34, TextAlignment.Right);
+        Ui.Text(weaponPanel.Transform, "Grenade Caption", "GRENADES", Ui.BottomLeft, new Vector2(14, -8), new Vector2(100, 22), 14, TextAlignment.Left);
+        var grenades = Ui.Text(weaponPanel.Transform, "Grenades", "0", Ui.BottomRight, new Vector2(-14, -6), new Vector2(60, 26), 20, TextAlignment.Right);
 
         var countdown = new Image[3];
         for (int i = 0; i < countdown.Length; i++)
@@ -71,28 +79,32 @@ public static class MatchHudBuilder
             countdown[i].GameObject.SetActive(false);
         }
 
-        var battleStart = Banner(root, "Battle Start", "BATTLE STARTS", new Vector2(0, -110), Ui.Accent);
+        var battleStart = Banner(root, "Battle Start", "BATTLE STARTS", new Vector2(0, -130), Ui.Accent);
         var startPanel = Ui.Panel(root, "Start Panel", Ui.Top, new Vector2(0, 140), new Vector2(520, 40), Ui.PanelColour);
         Ui.Text(startPanel.Transform, "Text", "Get ready: the battle starts in a moment", Ui.Centre, Vector2.Zero, new Vector2(500, 34), 20);
         startPanel.AddComponent(new AutoDisabler { time = 4f });
         startPanel.SetActive(false);
 
-        var firstKill = Badge(root, "Kill Badge", "FIRST BLOOD", new Vector2(0, 130));
-        var killer = Badge(root, "Killer Badge", "KILLER", new Vector2(0, 130));
-        var headshotBadge = Badge(root, "Headshot Badge", "HEADSHOT", new Vector2(0, 186));
-        var missionKill = Badge(root, "Mission Kill Badge", "ENEMY DOWN", new Vector2(0, 130));
-        var headshotEffect = Banner(root, "Headshot", "HEADSHOT!", new Vector2(0, -90), Danger);
+        // Above the crosshair. A team-deathmatch kill shows the kill notice in the middle and a kill badge (two lines
+        // tall) beside it; the first-kill and killer badges share a place, as one replaces the other.
+        var firstKill = Badge(root, "Kill Badge", "IST\nKIll", new Vector2(-290, -200), 70f);
+        var killer = Badge(root, "Killer Badge", "KILLER", new Vector2(-290, -200), 70f);
+        var headshotBadge = Badge(root, "Headshot Badge", "HEADSHOT", new Vector2(290, -200));
+        var missionKill = Badge(root, "Mission Kill Badge", "ENEMY DOWN", new Vector2(0, -200));
+        var headshotEffect = Banner(root, "Headshot", "HEADSHOT!", new Vector2(0, -120), Danger);
 
-        var pickup = Ui.Panel(root, "Pick Up", Ui.Centre, new Vector2(0, 70), new Vector2(240, 40), Ui.PanelColour);
-        Ui.Text(pickup.Transform, "Text", "[F]  Pick up", Ui.Centre, Vector2.Zero, new Vector2(230, 34), 22);
+        // Right of the crosshair: below it is where the sights come up.
+        var pickup = Ui.Panel(root, "Pick Up", Ui.Centre, new Vector2(190, -44), new Vector2(220, 40), Ui.PanelColour);
+        var pickupText = Ui.Text(pickup.Transform, "Text", "", Ui.Centre, Vector2.Zero, new Vector2(210, 34), 22);
+        pickupText.GameObject.AddComponent(new BindingPrompt { label = pickupText, control = "Use", action = "Pick up" });
         pickup.SetActive(false);
-        var grenadePick = Notice(root, "Grenade Picked", "+1 Grenade", new Vector2(0, -120));
-        var medicPick = Notice(root, "Medic Picked", "+1 Medic kit", new Vector2(0, -160));
+        var grenadePick = Notice(root, "Grenade Picked", "+1 Grenade", new Vector2(20, -BottomMargin - 206));
+        var medicPick = Notice(root, "Medic Picked", "+1 Medic kit", new Vector2(20, -BottomMargin - 246));
 
         var instructions = Ui.Panel(root, "Mission Instructions", Ui.Centre, Vector2.Zero, new Vector2(520, 220), Ui.PanelColour);
         Ui.Text(instructions.Transform, "Text", "Clear the town.\nEnemies arrive in small groups.", Ui.Centre, Vector2.Zero, new Vector2(480, 180), 24);
         instructions.SetActive(false);
-        var objective = Ui.Text(root, "Objective", "Objective: eliminate all hostiles", Ui.TopLeft, new Vector2(20, 92), new Vector2(340, 24), 18, TextAlignment.Left).GameObject;
+        var objective = Ui.Text(root, "Objective", "Objective: eliminate all hostiles", Ui.TopLeft, new Vector2(20, 170), new Vector2(340, 24), 18, TextAlignment.Left).GameObject;
         objective.SetActive(false);
 
         var victory = Ui.Panel(root, "Victory Band", Ui.Centre, new Vector2(0, -40), new Vector2(1280, 120), new Color(0.08f, 0.1f, 0.08f, 0.75f));
@@ -108,8 +120,8 @@ public static class MatchHudBuilder
         var pauseEnemy = Ui.Text(pause.Transform, "Enemy Points", "0", Ui.Centre, new Vector2(80, 0), new Vector2(120, 40), 30);
 
         var controls = Ui.Canvas(world, "Controls", 5);
-        var hint = Ui.Panel(controls.Transform, "Hint", Ui.Bottom, new Vector2(0, -100), new Vector2(760, 30), Ui.PanelColour);
-        Ui.Text(hint.Transform, "Text", "WASD move   Mouse aim   LMB fire   RMB zoom   R reload   G grenade   Esc pause", Ui.Centre, Vector2.Zero, new Vector2(740, 24), 16);
+        var (medicKit, medics) = MedicKit(controls.Transform);
+        var help = HelpOverlay.Build(world, root);
 
         return new MatchHud
         {
@@ -119,6 +131,10 @@ public static class MatchHudBuilder
             HealthText = healthText,
             GrenadeCount = grenades,
             MedicCount = medics,
+            MedicKit = medicKit,
+            Stance = stance,
+            Help = help,
+            KillFeed = feed.GameObject,
             EnemyCounter = enemyCounter,
             BombCounter = bombCounter,
             BombCounterPanel = bombPanel,
@@ -185,6 +201,27 @@ public static class MatchHudBuilder
         return (crosshair, pieces, [dot], animator);
     }
 
+    /// <summary>The posture figure and its word, left of the medic kit, above the health panel.</summary>
+    private static StanceMark StanceBox(Transform root)
+    {
+        var box = Ui.Panel(root, "Stance", Ui.BottomLeft, new Vector2(20, -BottomMargin - 70), new Vector2(104, 60), Ui.PanelColour);
+        var icon = Ui.Picture(box.Transform, "Figure", StanceSprites.For(Stance.Standing), Ui.MiddleLeft, new Vector2(4, 0), new Vector2(48, 48));
+        var caption = Ui.Text(box.Transform, "Caption", "STAND", Ui.MiddleRight, new Vector2(-6, 0), new Vector2(54, 20), 12, TextAlignment.Right);
+        return box.AddComponent(new StanceMark { icon = icon, caption = caption });
+    }
+
+    /// <summary>A cross and the count of kits; the match writes the count, the button dims it at 0.</summary>
+    private static (Button Button, Label Count) MedicKit(Transform controls)
+    {
+        var button = Ui.Button(controls, "Medic Kit", "", Ui.BottomLeft, new Vector2(20 + 112, -BottomMargin - 70), new Vector2(ColumnWidth - 112, 60), () => { });
+        var t = button.Transform;
+        var cross = Ui.Picture(t, "Cross", ReticleSprites.MedicCross, Ui.MiddleLeft, new Vector2(6, 0), new Vector2(40, 40), Danger);
+        var caption = Ui.Text(t, "Caption", "MEDKIT", Ui.TopRight, new Vector2(-8, 6), new Vector2(60, 18), 12, TextAlignment.Right);
+        var count = Ui.Text(t, "Count", "0", Ui.BottomRight, new Vector2(-8, -4), new Vector2(50, 30), 26, TextAlignment.Right);
+        button.GameObject.AddComponent(new MedicKitButton { button = button, count = count, dimmed = [cross, caption, count] });
+        return (button, count);
+    }
+
     private static GameObject Banner(Transform root, string name, string text, Vector2 position, Color colour)
     {
         var band = Ui.Panel(root, name, Ui.Centre, position, new Vector2(560, 72), Ui.PanelColour);
@@ -194,10 +231,10 @@ public static class MatchHudBuilder
     }
 
     /// <summary>A small badge; its first child holds the label that the kill count rewrites.</summary>
-    private static GameObject Badge(Transform root, string name, string text, Vector2 position)
+    private static GameObject Badge(Transform root, string name, string text, Vector2 position, float height = 46f)
     {
-        var badge = Ui.Panel(root, name, Ui.Centre, position, new Vector2(260, 46), Ui.PanelColour);
-        Ui.Text(badge.Transform, "Text", text, Ui.Centre, Vector2.Zero, new Vector2(250, 40), 26, TextAlignment.Center, Ui.Accent);
+        var badge = Ui.Panel(root, name, Ui.Centre, position, new Vector2(260, height), Ui.PanelColour);
+        Ui.Text(badge.Transform, "Text", text, Ui.Centre, Vector2.Zero, new Vector2(250, height - 6f), 26, TextAlignment.Center, Ui.Accent);
         badge.AddComponent(new AutoDisabler { time = 2f });
         badge.SetActive(false);
         return badge;
@@ -205,8 +242,8 @@ public static class MatchHudBuilder
 
     private static GameObject Notice(Transform root, string name, string text, Vector2 position)
     {
-        var notice = Ui.Panel(root, name, Ui.Bottom, position, new Vector2(240, 34), Ui.PanelColour);
-        Ui.Text(notice.Transform, "Text", text, Ui.Centre, Vector2.Zero, new Vector2(230, 30), 20);
+        var notice = Ui.Panel(root, name, Ui.BottomLeft, position, new Vector2(ColumnWidth, 34), Ui.PanelColour);
+        Ui.Text(notice.Transform, "Text", text, Ui.Centre, Vector2.Zero, new Vector2(ColumnWidth - 10, 30), 20);
         notice.AddComponent(new AutoDisabler { time = 2f });
         notice.SetActive(false);
         return notice;

@@ -1,20 +1,15 @@
 using System.Numerics;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
+using static Dustline.Game.Content.Hud.ShapeSprites;
 
 namespace Dustline.Game.Content.Hud;
 
 /// <summary>
-/// The player's crosshair pictures, drawn once per process: white strokes with a soft dark rim, so a tint colours
-/// them and they still read over bright sky and dark walls.
+/// The player's crosshair pictures, drawn once per process.
 /// </summary>
 public static class ReticleSprites
 {
-    private const int Size = 64;
-    private const float Centre = Size * 0.5f;
-    private const float RimWidth = 1.6f;
-    private const float RimAlpha = 0.55f;
-
     private static readonly Lazy<Sprite> Dot = new(() => Draw("aiming reticle", p => Circle(p, 2.6f)));
     private static readonly Lazy<Sprite> Cross = new(() => Draw("hit marker", HitMarkerShape));
     private static readonly Lazy<Sprite> Grab = new(() => Draw("pickup reticle", p => MathF.Min(Ring(p, 13f, 2.4f), Circle(p, 2.6f))));
@@ -22,6 +17,8 @@ public static class ReticleSprites
     private static readonly Lazy<Sprite> Forbidden = new(() => Draw("no pickup reticle", p => MathF.Min(Ring(p, 13f, 2.4f), Segment(p, new(-9f, 9f), new(9f, -9f), 1.2f))));
     private static readonly Lazy<Sprite> Brackets = new(() => Draw("enemy brackets", BracketShape));
     private static readonly Lazy<Sprite> Vignette = new(PainVignette);
+    private static readonly Lazy<Sprite> Medic = new(() => Draw("medic cross", p => MathF.Min(
+        Segment(p, new(-16f, 0f), new(16f, 0f), 6f), Segment(p, new(0f, -16f), new(0f, 16f), 6f))));
 
     public static Sprite Aiming => Dot.Value;
     public static Sprite HitMarker => Cross.Value;
@@ -29,6 +26,7 @@ public static class ReticleSprites
     public static Sprite SwapWeapon => Swap.Value;
     public static Sprite NoPickup => Forbidden.Value;
     public static Sprite EnemyBrackets => Brackets.Value;
+    public static Sprite MedicCross => Medic.Value;
 
     /// <summary>Clear in the middle, thickening to the edges: the pain overlay's picture.</summary>
     public static Sprite PainOverlay => Vignette.Value;
@@ -51,22 +49,6 @@ public static class ReticleSprites
         return MathF.Min(Segment(a, new(20f, 26f), new(26f, 26f), 1.3f), Segment(a, new(26f, 20f), new(26f, 26f), 1.3f));
     }
 
-    /// <summary>White shape over a soft dark rim; the shape is given as a signed distance in pixels from the centre.</summary>
-    private static Sprite Draw(string name, Func<Vector2, float> distance)
-    {
-        var texture = Texture.Generate(Size, Size, (x, y) =>
-        {
-            float d = distance(new Vector2(x + 0.5f - Centre, y + 0.5f - Centre));
-            float body = Coverage(d);
-            float rim = Coverage(d - RimWidth) * RimAlpha;
-            float alpha = body + rim * (1f - body);
-            float shade = alpha > 0f ? body / alpha : 0f;
-            return new Color(shade, shade, shade, alpha);
-        }, name);
-        texture.Repeat = false;
-        return new Sprite(texture);
-    }
-
     private static Sprite PainVignette()
     {
         const int width = 160, height = 90;
@@ -78,18 +60,5 @@ public static class ReticleSprites
         }, "pain vignette");
         texture.Repeat = false;
         return new Sprite(texture);
-    }
-
-    private static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
-
-    private static float Circle(Vector2 p, float radius) => p.Length() - radius;
-
-    private static float Ring(Vector2 p, float radius, float width) => MathF.Abs(p.Length() - radius) - width * 0.5f;
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * t) - halfWidth;
     }
 }

@@ -14,13 +14,27 @@ public static class MapTerrain
     /// <summary>The drawn ground is coarser; the ground is smooth, so the two part by a few centimetres at most.</summary>
     public const int DrawnCells = 120;
 
-    public static Mesh Build(MapLayout layout, MapTheme theme)
+    /// <summary>Metres of ground one repeat of the detail texture covers.</summary>
+    public const float DetailTile = 5f;
+
+    /// <summary>The detail texture darkens by this much on average; the colours are lifted to match.</summary>
+    private const float DetailMean = 0.9f;
+
+    public static Mesh Build(MapLayout layout, MapTheme theme, Vector3 sunForward)
     {
         var size = layout.Terrain.Size;
+        var shadows = new GroundShadows(layout, sunForward);
         var builder = new MeshBuilder();
-        builder.AddHeightfield(new Vector2(size, size), DrawnCells, DrawnCells, layout.Terrain.HeightAt, (p, n) => Colour(layout, theme, p, n));
+        builder.AddHeightfield(new Vector2(size, size), DrawnCells, DrawnCells, layout.Terrain.HeightAt,
+            (p, n) => Brighter(Colour(layout, theme, p, n), shadows.LightAt(p.X, p.Z) / DetailMean));
         return builder.Build(layout.Name + " ground");
     }
+
+    /// <summary>The ground's material: white, so the vertex colours show, with the detail texture repeated over it.</summary>
+    public static Material Material(MapLayout layout) => new(Color.White, TerrainDetail.Texture)
+    {
+        TextureScale = new Vector2(layout.Terrain.Size / DetailTile),
+    };
 
     /// <summary>The ground's collision triangles, centred on the origin like the drawn mesh.</summary>
     public static (Vector3[] Vertices, int[] Indices) BuildSolid(MapLayout layout)
@@ -39,8 +53,17 @@ public static class MapTerrain
                 return Shade(theme.Street, p);
         float height = Math.Clamp(p.Y / 12f, 0f, 1f);
         var ground = Color.Lerp(theme.GroundLow, theme.GroundHigh, height);
-        float steep = Math.Clamp((1f - normal.Y) * 4f, 0f, 1f);
+        // Grass holds on slopes up to about 25°, bare earth shows from there to 45°.
+        float steep = SmoothStep(0.1f, 0.3f, 1f - normal.Y);
         return Shade(Color.Lerp(ground, theme.GroundSteep, steep), p);
+    }
+
+    private static Color Brighter(Color c, float k) => new(MathF.Min(c.R * k, 1f), MathF.Min(c.G * k, 1f), MathF.Min(c.B * k, 1f), c.A);
+
+    private static float SmoothStep(float from, float to, float x)
+    {
+        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     /// <summary>A little fixed mottling so large flat areas do not read as one flat colour.</summary>

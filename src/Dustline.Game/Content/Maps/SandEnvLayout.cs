@@ -10,61 +10,37 @@ namespace Dustline.Game.Content.Maps;
 public static class SandEnvLayout
 {
     public const int Seed = 2202;
-    public const float MapSize = 180f;
-    public const float Playable = 70f;
 
     private static readonly Vector2 OasisCentre = new(-42f, -42f);
     private const float OasisRadius = 6.5f;
     private static readonly Vector3 WarehouseCentre = new(44f, 0f, -30f);
 
-    public static MapLayout Create()
-    {
-        var layout = new MapLayout
-        {
-            Name = "SandEnv",
-            Terrain = new TerrainShape(Height, MapSize),
-            PlayableHalfExtent = Playable,
-        };
-        layout.Streets.Add(Footprint.Around(0, 0, 64, 4));
-        layout.Streets.Add(Footprint.Around(-24, 0, 3, 50));
-        layout.Streets.Add(Footprint.Around(24, 0, 3, 50));
-        layout.Streets.Add(Footprint.Around(0, 0, 8, 8));
-        var planner = new LayoutPlanner(layout, Seed);
+    private static readonly TownRelief Relief = new(TownInner: 50f, TownOuter: 66f, Dunes, RimHeight: 14f, RimStart: 64f, RimWobble: static (x, z) => 0.8f + 0.2f * MathF.Sin(x * 0.05f + z * 0.08f), OasisCentre, OasisRadius, PondBank: 0.3f, PondDepth: 3f);
 
-        PlaceOasis(planner);
-        var courtyards = PlaceCourtyards(planner);
-        PlaceWarehouse(planner);
-        PlaceMarket(planner);
-        PlaceTown(planner);
-        PlacePalms(planner, courtyards);
-        PlaceDesert(planner);
-        MarkPoints(planner, courtyards);
-        return layout;
-    }
+    private static readonly TownPlan Plan = new("SandEnv", Seed, Relief, CrossStreetX: 24f, CrossStreetHalfLength: 50f, SquareHalfSize: 8f);
 
-    private static float Height(float x, float z)
-    {
-        float r = MathF.Sqrt(x * x + z * z);
-        float town = 1f - TerrainShape.SmoothStep(50f, 66f, r);
-        float dunes = 2.8f + 1.8f * MathF.Sin(x * 0.11f + z * 0.07f) + 1.1f * MathF.Sin(z * 0.17f - x * 0.05f) + 0.5f * MathF.Sin(x * 0.31f);
-        float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z));
-        float rim = 14f * TerrainShape.SmoothStep(64f, 88f, edge) * (0.8f + 0.2f * MathF.Sin(x * 0.05f + z * 0.08f));
-        return TerrainShape.WithPond(dunes * (1f - town) + rim, Vector2.Distance(new Vector2(x, z), OasisCentre), OasisRadius, bank: 0.3f, depth: 3f);
-    }
+    public static MapLayout Create() =>
+        Plan.Build(PlaceOasis, PlaceCourtyards, PlaceWarehouse, PlaceMarket, PlaceTown, PlacePalms, PlaceDesert, MarkPoints);
 
-    private static List<Placement> PlaceCourtyards(LayoutPlanner planner)
+    private static float Dunes(float x, float z) => 2.8f + 1.8f * MathF.Sin(x * 0.11f + z * 0.07f) + 1.1f * MathF.Sin(z * 0.17f - x * 0.05f) + 0.5f * MathF.Sin(x * 0.31f);
+
+    /// <summary>The four courtyard houses; each one's variant is its place in the list.</summary>
+    private static readonly Placement[] Courtyards =
+    [
+        Courtyard(new Vector3(-11f, 0, 20f), 0f, 0),
+        Courtyard(new Vector3(11f, 0, -20f), 180f, 1),
+        Courtyard(new Vector3(-44f, 0, 22f), 90f, 2),
+        Courtyard(new Vector3(44f, 0, 24f), 270f, 3),
+    ];
+
+    private static Placement Courtyard(Vector3 centre, float yaw, int variant) =>
+        new(PropKind.CourtyardHouse, centre, yaw, new Vector3(16f, 4.2f, 16f), variant);
+
+    private static void PlaceCourtyards(LayoutPlanner planner)
     {
-        var placed = new List<Placement>();
-        var centres = new[] { new Vector3(-11f, 0, 20f), new Vector3(11f, 0, -20f), new Vector3(-44f, 0, 22f), new Vector3(44f, 0, 24f) };
-        float[] yaws = [0f, 180f, 90f, 270f];
-        for (int i = 0; i < centres.Length; i++)
-        {
-            var courtyard = new Placement(PropKind.CourtyardHouse, centres[i], yaws[i], new Vector3(16f, 4.2f, 16f), i);
+        foreach (var courtyard in Courtyards)
             if (!planner.TryPlace(courtyard, 1.5f))
-                throw new InvalidOperationException($"SandEnv: courtyard {i} does not fit.");
-            placed.Add(courtyard);
-        }
-        return placed;
+                throw new InvalidOperationException($"SandEnv: courtyard {courtyard.Variant} does not fit.");
     }
 
     private static void PlaceWarehouse(LayoutPlanner planner)
@@ -91,14 +67,9 @@ public static class SandEnvLayout
 
     private static void PlaceTown(LayoutPlanner planner)
     {
-        static (PropKind, Vector3) House(LayoutPlanner p) => p.Chance(0.35f)
-            ? (PropKind.TwoStoreyHouse, new Vector3(p.Between(7f, 9.5f), 6.6f, p.Between(6.5f, 8f)))
-            : (PropKind.House, new Vector3(p.Between(6.5f, 9.5f), 3.6f, p.Between(6f, 8f)));
-
-        var houses = new List<Placement>();
-        houses.AddRange(StreetFrontage.Line(planner, alongX: true, 0f, 4f, -58f, 58f, 11f, 4f, House));
-        houses.AddRange(StreetFrontage.Line(planner, alongX: false, -24f, 3f, -46f, 46f, 10f, 2f, House));
-        houses.AddRange(StreetFrontage.Line(planner, alongX: false, 24f, 3f, -46f, 46f, 10f, 2f, House));
+        var houses = Plan.FrontStreets(planner, new TownFrontage(
+            MainSpacing: 11f, MainSetback: 4f, CrossSpacing: 10f, CrossFrontageEnd: 46f, TwoStoreyShare: 0.35f,
+            TwoStorey: new HouseSize(7f, 9.5f, 6.6f, 6.5f, 8f), OneStorey: new HouseSize(6.5f, 9.5f, 3.6f, 6f, 8f)));
         foreach (var house in houses)
         {
             if (!planner.Chance(0.5f))
@@ -116,7 +87,7 @@ public static class SandEnvLayout
         planner.PlacePond(OasisCentre, OasisRadius, variant: 1);
     }
 
-    private static void PlacePalms(LayoutPlanner planner, List<Placement> courtyards)
+    private static void PlacePalms(LayoutPlanner planner)
     {
         var layout = planner.Layout;
         for (int i = 0; i < 7; i++)
@@ -125,12 +96,12 @@ public static class SandEnvLayout
             float radius = OasisRadius + 2.5f + planner.Between(0f, 1.5f);
             planner.TryPlace(new Placement(PropKind.PalmTree, new Vector3(OasisCentre.X + MathF.Cos(angle) * radius, 0, OasisCentre.Y + MathF.Sin(angle) * radius), planner.Between(0f, 360f), new Vector3(0.6f, planner.Between(6f, 9f), 0.6f), i), 0.5f);
         }
-        foreach (var courtyard in courtyards)
+        foreach (var courtyard in Courtyards)
             planner.Place(new Placement(PropKind.PalmTree, courtyard.Position + new Vector3(2f, 0, 2f), 0f, new Vector3(0.6f, 7.5f, 0.6f), courtyard.Variant));
         for (float x = -56f; x <= 56f; x += 14f)
             planner.TryPlace(new Placement(PropKind.PalmTree, new Vector3(x + 3f, 0, 7.2f), planner.Between(0f, 360f), new Vector3(0.6f, planner.Between(6f, 8.5f), 0.6f)), 0.3f);
         planner.Place(new Placement(PropKind.Well, new Vector3(0f, 0, 0f), 0f, new Vector3(2.2f, 1f, 2.2f)));
-        layout.BirdSources.AddRange(courtyards.Select(c => c.Position + new Vector3(2f, 7f, 2f)));
+        layout.BirdSources.AddRange(Courtyards.Select(c => c.Position + new Vector3(2f, 7f, 2f)));
     }
 
     private static void PlaceDesert(LayoutPlanner planner)
@@ -146,22 +117,13 @@ public static class SandEnvLayout
         }
     }
 
-    private static void MarkPoints(LayoutPlanner planner, List<Placement> courtyards)
+    private static void MarkPoints(LayoutPlanner planner)
     {
         var layout = planner.Layout;
-        layout.PlayerStarts.AddRange([planner.OpenPose(-56f, -2f, 270f), planner.OpenPose(-56f, 2f, 270f), planner.OpenPose(-50f, 0f, 270f), planner.OpenPose(-24f, -44f, 0f)]);
-        layout.TeamDeathmatchPlayerSpawns.AddRange([planner.OpenPose(-58f, 0f, 270f), planner.OpenPose(-54f, 3f, 270f), planner.OpenPose(-54f, -3f, 270f), planner.OpenPose(-24f, 44f, 180f)]);
-        layout.FriendlySpawnPositions.AddRange([planner.OpenPose(-60f, 2f, 270f), planner.OpenPose(-60f, -2f, 270f), planner.OpenPose(-57f, 0f, 270f)]);
-        layout.FriendlyWaypoints.AddRange([planner.OpenPoint(-48f, 0f), planner.OpenPoint(-24f, 0f), planner.OpenPoint(-24f, 34f), planner.OpenPoint(0f, 6f), planner.OpenPoint(24f, 0f), planner.OpenPoint(48f, 0f)]);
-        layout.EnemySpawnPositions.AddRange([planner.OpenPose(60f, 2f, 90f), planner.OpenPose(60f, -2f, 90f), planner.OpenPose(57f, 0f, 90f)]);
-        layout.EnemyWaypoints.AddRange([planner.OpenPoint(48f, 0f), planner.OpenPoint(24f, 0f), planner.OpenPoint(24f, -40f), planner.OpenPoint(0f, -6f), planner.OpenPoint(-24f, 0f), planner.OpenPoint(-48f, 0f)]);
-
-        layout.EnemySpawnDetector = layout.OnGround(38f, 0f);
-        layout.EnemySpawnPoints.AddRange([planner.OpenPose(54f, 3f, 90f), planner.OpenPose(54f, -3f, 90f), planner.OpenPose(24f, 20f, 90f), planner.OpenPose(24f, -20f, 90f), planner.OpenPose(38f, 0f, 90f), planner.OpenPose(24f, 44f, 180f), planner.OpenPose(24f, -44f, 0f)]);
-        layout.FallbackEnemySpawns.AddRange([planner.OpenPose(60f, 0f, 90f), planner.OpenPose(48f, 2f, 90f), planner.OpenPose(48f, -2f, 90f)]);
+        Plan.MarkSides(planner, new TownSides(FlankZ: 44f, FriendlyTurnZ: 34f, EnemyTurnZ: -40f, LastWaypointX: 48f, DetectorX: 38f, CrossSpawnZ: 20f));
 
         // Bomb points: the courtyards, the warehouse floor, the market, the square and the oasis; never two together.
-        foreach (var courtyard in courtyards)
+        foreach (var courtyard in Courtyards)
             layout.BombPoints.Add(layout.OnGround(courtyard.Position.X - 2f, courtyard.Position.Z - 2f));
         layout.BombPoints.AddRange([layout.OnGround(WarehouseCentre.X, WarehouseCentre.Z + 4f), layout.OnGround(WarehouseCentre.X, WarehouseCentre.Z - 6f),
             planner.OpenPoint(-14f, 2.5f), planner.OpenPoint(15f, -2.5f), planner.OpenPoint(5f, 5f), planner.OpenPoint(-42f, -30f), planner.OpenPoint(-24f, -26f)]);

@@ -10,56 +10,27 @@ namespace Dustline.Game.Content.Maps;
 public static class TurkeylowLayout
 {
     public const int Seed = 1101;
-    public const float MapSize = 180f;
-    public const float Playable = 70f;
 
     private static readonly Vector2 PondCentre = new(36f, -40f);
     private const float PondRadius = 7f;
 
-    public static MapLayout Create()
-    {
-        var layout = new MapLayout
-        {
-            Name = "Turkeylow",
-            Terrain = new TerrainShape(Height, MapSize),
-            PlayableHalfExtent = Playable,
-        };
-        layout.Streets.Add(Footprint.Around(0, 0, 64, 4));
-        layout.Streets.Add(Footprint.Around(-26, 0, 3, 48));
-        layout.Streets.Add(Footprint.Around(26, 0, 3, 48));
-        layout.Streets.Add(Footprint.Around(0, 0, 9, 9));
-        var planner = new LayoutPlanner(layout, Seed);
+    private static readonly TownRelief Relief = new(TownInner: 44f, TownOuter: 62f, Hills, RimHeight: 16f, RimStart: 66f, RimWobble: static (x, z) => 0.85f + 0.15f * MathF.Sin(x * 0.09f + z * 0.05f), PondCentre, PondRadius, PondBank: 0.6f, PondDepth: 3.2f);
 
-        PlaceSquareAndPond(planner);
-        PlaceVillage(planner);
-        PlaceCountryside(planner);
-        MarkPoints(planner);
-        return layout;
-    }
+    private static readonly TownPlan Plan = new("Turkeylow", Seed, Relief, CrossStreetX: 26f, CrossStreetHalfLength: 48f, SquareHalfSize: 9f);
 
-    private static float Height(float x, float z)
-    {
-        float r = MathF.Sqrt(x * x + z * z);
-        float village = 1f - TerrainShape.SmoothStep(44f, 62f, r);
-        float hills = 2.4f * MathF.Sin(x * 0.07f + 1.3f) * MathF.Cos(z * 0.06f + 0.4f)
-            + 1.3f * MathF.Sin(x * 0.13f + z * 0.09f)
-            + 0.6f * MathF.Sin(z * 0.21f - x * 0.05f)
-            + 2.6f;
-        float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z));
-        float rim = 16f * TerrainShape.SmoothStep(66f, 88f, edge) * (0.85f + 0.15f * MathF.Sin(x * 0.09f + z * 0.05f));
-        return TerrainShape.WithPond(hills * (1f - village) + rim, Vector2.Distance(new Vector2(x, z), PondCentre), PondRadius, bank: 0.6f, depth: 3.2f);
-    }
+    public static MapLayout Create() => Plan.Build(PlaceSquareAndPond, PlaceVillage, PlaceCountryside, MarkPoints);
+
+    private static float Hills(float x, float z) =>
+        2.4f * MathF.Sin(x * 0.07f + 1.3f) * MathF.Cos(z * 0.06f + 0.4f)
+        + 1.3f * MathF.Sin(x * 0.13f + z * 0.09f)
+        + 0.6f * MathF.Sin(z * 0.21f - x * 0.05f)
+        + 2.6f;
 
     private static void PlaceVillage(LayoutPlanner planner)
     {
-        static (PropKind, Vector3) House(LayoutPlanner p) => p.Chance(0.3f)
-            ? (PropKind.TwoStoreyHouse, new Vector3(p.Between(7f, 9f), 6.4f, p.Between(6f, 7.5f)))
-            : (PropKind.House, new Vector3(p.Between(6.5f, 9f), 3.4f, p.Between(5.5f, 7.5f)));
-
-        var houses = new List<Placement>();
-        houses.AddRange(StreetFrontage.Line(planner, alongX: true, 0f, 4f, -58f, 58f, 12.5f, 2f, House));
-        houses.AddRange(StreetFrontage.Line(planner, alongX: false, -26f, 3f, -44f, 44f, 11f, 2f, House));
-        houses.AddRange(StreetFrontage.Line(planner, alongX: false, 26f, 3f, -44f, 44f, 11f, 2f, House));
+        var houses = Plan.FrontStreets(planner, new TownFrontage(
+            MainSpacing: 12.5f, MainSetback: 2f, CrossSpacing: 11f, CrossFrontageEnd: 44f, TwoStoreyShare: 0.3f,
+            TwoStorey: new HouseSize(7f, 9f, 6.4f, 6f, 7.5f), OneStorey: new HouseSize(6.5f, 9f, 3.4f, 5.5f, 7.5f)));
 
         foreach (var house in houses)
         {
@@ -138,17 +109,7 @@ public static class TurkeylowLayout
     private static void MarkPoints(LayoutPlanner planner)
     {
         var layout = planner.Layout;
-        // The player's side is the west end of the main street, the enemy's the east end.
-        layout.PlayerStarts.AddRange([planner.OpenPose(-56f, -2f, 270f), planner.OpenPose(-56f, 2f, 270f), planner.OpenPose(-50f, 0f, 270f), planner.OpenPose(-26f, -40f, 0f)]);
-        layout.TeamDeathmatchPlayerSpawns.AddRange([planner.OpenPose(-58f, 0f, 270f), planner.OpenPose(-54f, 3f, 270f), planner.OpenPose(-54f, -3f, 270f), planner.OpenPose(-26f, 40f, 180f)]);
-        layout.FriendlySpawnPositions.AddRange([planner.OpenPose(-60f, 2f, 270f), planner.OpenPose(-60f, -2f, 270f), planner.OpenPose(-57f, 0f, 270f)]);
-        layout.FriendlyWaypoints.AddRange([planner.OpenPoint(-48f, 0f), planner.OpenPoint(-26f, 0f), planner.OpenPoint(-26f, 30f), planner.OpenPoint(0f, 6f), planner.OpenPoint(26f, 0f), planner.OpenPoint(46f, 0f)]);
-        layout.EnemySpawnPositions.AddRange([planner.OpenPose(60f, 2f, 90f), planner.OpenPose(60f, -2f, 90f), planner.OpenPose(57f, 0f, 90f)]);
-        layout.EnemyWaypoints.AddRange([planner.OpenPoint(48f, 0f), planner.OpenPoint(26f, 0f), planner.OpenPoint(26f, -30f), planner.OpenPoint(0f, -6f), planner.OpenPoint(-26f, 0f), planner.OpenPoint(-46f, 0f)]);
-
-        layout.EnemySpawnDetector = layout.OnGround(40f, 0f);
-        layout.EnemySpawnPoints.AddRange([planner.OpenPose(54f, 3f, 90f), planner.OpenPose(54f, -3f, 90f), planner.OpenPose(26f, 22f, 90f), planner.OpenPose(26f, -22f, 90f), planner.OpenPose(40f, 0f, 90f), planner.OpenPose(26f, 40f, 180f), planner.OpenPose(26f, -40f, 0f)]);
-        layout.FallbackEnemySpawns.AddRange([planner.OpenPose(60f, 0f, 90f), planner.OpenPose(48f, 2f, 90f), planner.OpenPose(48f, -2f, 90f)]);
+        Plan.MarkSides(planner, new TownSides(FlankZ: 40f, FriendlyTurnZ: 30f, EnemyTurnZ: -30f, LastWaypointX: 46f, DetectorX: 40f, CrossSpawnZ: 22f));
 
         layout.PickupPlaces.AddRange([planner.OpenPoint(-40f, 3f), planner.OpenPoint(-26f, -20f), planner.OpenPoint(0f, -7f), planner.OpenPoint(7f, 0f), planner.OpenPoint(26f, 18f), planner.OpenPoint(40f, -3f), planner.OpenPoint(-12f, 3f), planner.OpenPoint(14f, -3f)]);
         layout.ExplosiveBarrels.AddRange([planner.OpenPoint(-20f, 3.3f), planner.OpenPoint(10f, -3.3f), planner.OpenPoint(-26f, 12f), planner.OpenPoint(26f, -12f), planner.OpenPoint(33f, 3.3f), planner.OpenPoint(-34f, -3.3f)]);

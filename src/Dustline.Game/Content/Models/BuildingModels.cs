@@ -25,7 +25,9 @@ public static class BuildingModels
         Opening[] side = [Opening.Window(0f)];
         if (twoStorey)
         {
-            front = [.. front, Opening.Window(-w / 4f, 4.2f, 5.2f), Opening.Window(w / 4f, 4.2f, 5.2f)];
+            // Upper windows stand over the lower ones, and clear of a door that sits off the middle.
+            float upperRight = w > 7.5f ? w / 4f + 0.3f : w / 4f + 0.4f;
+            front = [.. front, Opening.Window(-w / 4f - 0.3f, 4.2f, 5.2f), Opening.Window(upperRight, 4.2f, 5.2f)];
             back = [.. back, Opening.Window(0f, 4.2f, 5.2f)];
             side = [.. side, Opening.Window(0f, 4.2f, 5.2f)];
         }
@@ -64,16 +66,18 @@ public static class BuildingModels
         WallBuilder.Wall(model, new Vector3(-ix, 0, -iz + Wall / 2f), new Vector3(-ix, 0, iz - Wall / 2f), h, Wall, wall, theme.Trim, theme.Window, [Opening.Door()]);
         WallBuilder.Wall(model, new Vector3(ix, 0, -iz + Wall / 2f), new Vector3(ix, 0, iz - Wall / 2f), h, Wall, wall, theme.Trim, theme.Window, [Opening.Door(0.5f)]);
         // The gate passage is walled off from the wing rooms on both sides.
-        model.Solid(new Vector3(-1.5f, h / 2f, -(hz + iz) / 2f), new Vector3(Wall, h, wing - Wall), wall);
-        model.Solid(new Vector3(1.5f, h / 2f, -(hz + iz) / 2f), new Vector3(Wall, h, wing - Wall), wall);
+        float passageFront = -hz + Wall, passageBack = -iz - Wall / 2f;
+        foreach (float x in (ReadOnlySpan<float>)[-1.5f, 1.5f])
+            model.Solid(new Vector3(x, h / 2f, (passageFront + passageBack) / 2f), new Vector3(Wall, h, passageBack - passageFront), wall);
 
-        float t = 0.25f;
-        model.Solid(new Vector3(0, h - t / 2f, -(hz + iz) / 2f - Eave / 2f), new Vector3(w + 2 * Eave, t, wing + Eave), theme.Roof);
-        model.Solid(new Vector3(0, h - t / 2f, (hz + iz) / 2f + Eave / 2f), new Vector3(w + 2 * Eave, t, wing + Eave), theme.Roof);
-        model.Solid(new Vector3(-(hx + ix) / 2f - Eave / 2f, h - t / 2f - 0.01f, 0), new Vector3(wing + Eave, t, 2 * iz), theme.Roof);
-        model.Solid(new Vector3((hx + ix) / 2f + Eave / 2f, h - t / 2f - 0.01f, 0), new Vector3(wing + Eave, t, 2 * iz), theme.Roof);
+        // Roof tops stand just above the walls' tops, the side wings a centimetre below the front and back ones.
+        float t = 0.25f, roofY = h + 0.02f - t / 2f;
+        model.Solid(new Vector3(0, roofY, -(hz + iz) / 2f - Eave / 2f), new Vector3(w + 2 * Eave, t, wing + Eave), theme.Roof);
+        model.Solid(new Vector3(0, roofY, (hz + iz) / 2f + Eave / 2f), new Vector3(w + 2 * Eave, t, wing + Eave), theme.Roof);
+        model.Solid(new Vector3(-(hx + ix) / 2f - Eave / 2f, roofY - 0.01f, 0), new Vector3(wing + Eave, t, 2 * iz), theme.Roof);
+        model.Solid(new Vector3((hx + ix) / 2f + Eave / 2f, roofY - 0.01f, 0), new Vector3(wing + Eave, t, 2 * iz), theme.Roof);
         Parapet(model, w, d, h, wall);
-        model.Decor(new Vector3(0, 0.03f, 0), new Vector3(2 * ix, 0.06f, 2 * iz), theme.Stone);
+        model.Decor(new Vector3(0, 0.03f, 0), new Vector3(2 * ix - Wall - 0.02f, 0.06f, 2 * iz - Wall - 0.02f), theme.Stone);
         Plinth(model, w, d, theme.Trim);
         return model;
     }
@@ -94,8 +98,8 @@ public static class BuildingModels
         for (float x = -hx + 1f; x < hx - 0.5f; x += 1.6f)
             if (MathF.Abs(x) > 2.8f)
             {
-                model.Decor(new Vector3(x, h / 2f, -hz - 0.02f), new Vector3(0.12f, h, 0.08f), rib);
-                model.Decor(new Vector3(x, h / 2f, hz + 0.02f), new Vector3(0.12f, h, 0.08f), rib);
+                model.Decor(new Vector3(x, (h - 0.02f) / 2f, -hz - 0.02f), new Vector3(0.12f, h - 0.02f, 0.08f), rib);
+                model.Decor(new Vector3(x, (h - 0.02f) / 2f, hz + 0.02f), new Vector3(0.12f, h - 0.02f, 0.08f), rib);
             }
         model.Solid(new Vector3(0, h + 0.1f, 0), new Vector3(w + 0.4f, 0.2f, d + 0.4f), theme.Roof);
         model.Decor(new Vector3(0, 0.03f, 0), new Vector3(w - 2 * Wall, 0.06f, d - 2 * Wall), theme.Stone);
@@ -139,7 +143,8 @@ public static class BuildingModels
 
     private static void Roof(PropModel model, float w, float d, float h, MapTheme theme, Color wall)
     {
-        model.Solid(new Vector3(0, h - 0.1f, 0), new Vector3(w + 2 * Eave, 0.2f, d + 2 * Eave), theme.Roof);
+        // Its top stands a centimetre above the walls' tops, which would otherwise flicker through it.
+        model.Solid(new Vector3(0, h - 0.095f, 0), new Vector3(w + 2 * Eave, 0.21f, d + 2 * Eave), theme.Roof);
         Parapet(model, w, d, h, wall);
     }
 

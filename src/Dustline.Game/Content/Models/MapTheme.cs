@@ -37,8 +37,8 @@ public sealed record MapTheme
         Cloth = [Color.FromHex(0xB23A2E), Color.FromHex(0x2E5FA0)],
         Water = new Color(0.18f, 0.36f, 0.42f, 0.78f),
         GroundLow = Color.FromHex(0x6E9A45),
-        GroundHigh = Color.FromHex(0x8BA956),
-        GroundSteep = Color.FromHex(0x7A6A4E),
+        GroundHigh = Color.FromHex(0x9CB45F),
+        GroundSteep = Color.FromHex(0x96805A),
         Street = Color.FromHex(0x9C8A6A),
     };
 

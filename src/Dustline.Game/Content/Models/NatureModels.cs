@@ -38,7 +38,9 @@ public static class NatureModels
         {
             float t = (i + 0.5f) / segments;
             var centre = new Vector3(lean.X * t * t * h, t * h, lean.Z * t * t * h);
-            model.Mesh.At(centre).Paint(i % 2 == 0 ? theme.Bark : Color.Lerp(theme.Bark, Color.Black, 0.12f)).AddCylinder(0.2f - 0.06f * t, h / segments + 0.02f, 7);
+            // Every other segment turned by half a facet: the overlapping ends of two segments never share a face plane.
+            var facet = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i % 2 * MathF.PI / 7f);
+            model.Mesh.At(centre, facet).Paint(i % 2 == 0 ? theme.Bark : Color.Lerp(theme.Bark, Color.Black, 0.12f)).AddCylinder(0.2f - 0.06f * t, h / segments + 0.02f, 7);
             top = centre + new Vector3(0, h / segments / 2f, 0);
         }
         model.Colliders.Add(CollisionShape.Capsule(new Vector3(0, h / 2f, 0), 0.3f, h));
@@ -47,7 +49,8 @@ public static class NatureModels
         {
             float yaw = i * MathF.Tau / fronds + random.Range(0f, 0.3f);
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f);
-            var outward = Vector3.Transform(new Vector3(0, 0, -1.3f), turn);
+            // Each frond starts just outside the crown's centre, so opposite fronds never overlap in one plane.
+            var outward = Vector3.Transform(new Vector3(0, 0, -1.45f), turn);
             var leaf = theme.Foliage[(p.Variant + i) % theme.Foliage.Length];
             model.Mesh.At(top + outward, turn).Paint(leaf).AddBox(Vector3.Zero, new Vector3(0.55f, 0.05f, 2.8f));
         }

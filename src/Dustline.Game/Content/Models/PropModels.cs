@@ -73,12 +73,14 @@ public static class PropModels
         model.Solid(new Vector3(0, s.Y / 2f, 0), s, Color.Lerp(theme.Wood, Color.White, 0.2f));
         var edge = Color.Lerp(theme.Wood, Color.Black, 0.25f);
         const float bar = 0.1f;
-        foreach (float y in (ReadOnlySpan<float>)[bar / 2f, s.Y - bar / 2f])
+        // The top bars stand a centimetre above the lid and the side bars are a little slimmer than the front
+        // ones, so where they cross at the corners no two faces share a plane.
+        foreach (float y in (ReadOnlySpan<float>)[bar / 2f, s.Y - bar / 2f + 0.01f])
         {
             model.Decor(new Vector3(0, y, -s.Z / 2f), new Vector3(s.X + 0.02f, bar, 0.04f), edge);
             model.Decor(new Vector3(0, y, s.Z / 2f), new Vector3(s.X + 0.02f, bar, 0.04f), edge);
-            model.Decor(new Vector3(-s.X / 2f, y, 0), new Vector3(0.04f, bar, s.Z + 0.02f), edge);
-            model.Decor(new Vector3(s.X / 2f, y, 0), new Vector3(0.04f, bar, s.Z + 0.02f), edge);
+            model.Decor(new Vector3(-s.X / 2f, y, 0), new Vector3(0.04f, bar - 0.006f, s.Z + 0.02f), edge);
+            model.Decor(new Vector3(s.X / 2f, y, 0), new Vector3(0.04f, bar - 0.006f, s.Z + 0.02f), edge);
         }
         model.Mesh.At(new Vector3(0, s.Y / 2f, -s.Z / 2f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f)).Paint(edge).AddBox(Vector3.Zero, new Vector3(s.X * 1.3f, bar, 0.05f));
         return model;

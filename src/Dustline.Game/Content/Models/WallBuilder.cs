@@ -29,18 +29,25 @@ public static class WallBuilder
 
         Span<Opening> sorted = stackalloc Opening[openings.Length];
         openings.CopyTo(sorted);
-        sorted.Sort(static (a, b) => a.Along.CompareTo(b.Along));
+        sorted.Sort(static (a, b) => a.Along != b.Along ? a.Along.CompareTo(b.Along) : a.Bottom.CompareTo(b.Bottom));
 
+        // Openings with the same span stack in one column (a window above a window): the wall fills the gaps
+        // between them, so neither hole is walled over by the other's pieces.
         float cursor = start;
-        foreach (var o in sorted)
+        for (int i = 0; i < sorted.Length;)
         {
-            float left = mid + o.Along - o.Width / 2f, right = mid + o.Along + o.Width / 2f;
+            var first = sorted[i];
+            float left = mid + first.Along - first.Width / 2f, right = mid + first.Along + first.Width / 2f;
             Piece(cursor, left, baseY, baseY + height);
-            if (o.Bottom > 0f)
-                Piece(left, right, baseY, baseY + o.Bottom);
-            if (o.Top < height)
-                Piece(left, right, baseY + o.Top, baseY + height);
-            Frame(left, right, baseY + o.Bottom, baseY + o.Top, o.Bottom > 0f);
+            float below = 0f;
+            for (; i < sorted.Length && sorted[i].Along == first.Along && sorted[i].Width == first.Width; i++)
+            {
+                var o = sorted[i];
+                Piece(left, right, baseY + below, baseY + o.Bottom);
+                Frame(left, right, baseY + o.Bottom, baseY + o.Top, o.Bottom > 0f);
+                below = o.Top;
+            }
+            Piece(left, right, baseY + below, baseY + height);
             cursor = right;
         }
         Piece(cursor, end, baseY, baseY + height);
@@ -54,17 +61,20 @@ public static class WallBuilder
             model.Solid(centre, size, color);
         }
 
-        // Trim round a hole; windows also get dark glass set back in the wall.
+        // Trim round a hole; windows also get dark glass set back in the wall. Each trim piece stands a little into
+        // the hole and the pieces only meet edge to edge, so no trim face lies in the plane of a wall face or of
+        // another trim face: coplanar faces flicker as the view moves.
         void Frame(float a, float b, float y0, float y1, bool isWindow)
         {
-            const float bar = 0.09f;
+            const float bar = 0.09f, inset = 0.012f;
             float depth = thickness + 0.06f;
-            Trim((a + b) / 2f, y1 + bar / 2f, b - a + 2 * bar, bar);
-            Trim(a - bar / 2f, (y0 + y1) / 2f, bar, y1 - y0);
-            Trim(b + bar / 2f, (y0 + y1) / 2f, bar, y1 - y0);
+            float low = isWindow ? y0 + inset : y0, high = y1 - inset;
+            Trim((a + b) / 2f, y1 + (bar - inset) / 2f, b - a + 2 * bar, bar + inset);
+            Trim(a - (bar - inset) / 2f, (low + high) / 2f, bar + inset, high - low);
+            Trim(b + (bar - inset) / 2f, (low + high) / 2f, bar + inset, high - low);
             if (isWindow)
             {
-                Trim((a + b) / 2f, y0 - bar / 2f, b - a + 2 * bar, bar);
+                Trim((a + b) / 2f, y0 - (bar - inset) / 2f, b - a + 2 * bar, bar + inset);
                 var glass = alongX ? new Vector3((a + b) / 2f, (y0 + y1) / 2f, across) : new Vector3(across, (y0 + y1) / 2f, (a + b) / 2f);
                 var glassSize = alongX ? new Vector3(b - a, y1 - y0, 0.04f) : new Vector3(0.04f, y1 - y0, b - a);
                 model.Decor(glass, glassSize, window);

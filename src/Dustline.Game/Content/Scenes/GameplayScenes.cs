@@ -18,7 +18,7 @@ public static class GameplayScenes
     public static void BuildSandEnv(World world) =>
         Build(world, SandEnvLayout.Create(), MapTheme.Desert, MapAtmospheres.Desert(), MapAtmospheres.DesertSun);
 
-    private static void Build(World world, MapLayout layout, MapTheme theme, RenderSettings atmosphere, Vector3 sun)
+    private static void Build(World world, MapLayout layout, MapTheme theme, RenderSettings atmosphere, SunLight sun)
     {
         MapSceneBuilder.Build(world, layout, theme, atmosphere, sun);
         MatchSceneBuilder.Build(world, layout);

@@ -12,19 +12,19 @@ namespace Dustline.Game.Content.Scenes;
 /// <summary>Turns a map layout into scene objects: ground, props, sun and sky.</summary>
 public static class MapSceneBuilder
 {
-    public static GameObject Build(World world, MapLayout layout, MapTheme theme, RenderSettings atmosphere, Vector3 sunEuler)
+    public static GameObject Build(World world, MapLayout layout, MapTheme theme, RenderSettings atmosphere, SunLight sunLight)
     {
         var root = world.CreateObject(layout.Name);
         var settings = root.AddComponent<SceneAtmosphere>().Settings;
         settings.CopyFrom(atmosphere);
 
         var sun = world.CreateObject("Sun", root.Transform);
-        sun.Transform.EulerAngles = sunEuler;
-        sun.AddComponent(new Light { Color = new Color(1f, 0.96f, 0.88f), Intensity = 1.05f });
+        sun.Transform.EulerAngles = sunLight.Euler;
+        sun.AddComponent(new Light { Color = sunLight.Colour, Intensity = sunLight.Intensity });
 
         var ground = world.CreateObject("Ground", root.Transform);
         ground.Tag = SurfaceTags.Dirt;
-        ground.AddComponent(new MeshRenderer(MapTerrain.Build(layout, theme), new Material(Color.White)));
+        ground.AddComponent(new MeshRenderer(MapTerrain.Build(layout, theme, sun.Transform.Forward), MapTerrain.Material(layout)));
         var (vertices, indices) = MapTerrain.BuildSolid(layout);
         ground.AddComponent<MeshCollider>().SetMesh(vertices, indices);
 
@@ -46,7 +46,8 @@ public static class MapSceneBuilder
             o.Transform.EulerAngles = new Vector3(0, placement.YawDegrees, 0);
             o.Layer = IsStructure(placement.Kind) ? PhysicsLayers.Default : PhysicsLayers.WorldProps;
             o.Tag = PropSurfaces.Of(placement.Kind);
-            o.AddComponent(new MeshRenderer(model.Mesh.Build(o.Name), placement.Kind == PropKind.Pond ? water : opaque));
+            var mesh = model.Mesh.Build(o.Name);
+            o.AddComponent(placement.Kind == PropKind.Pond ? new MeshRenderer(mesh, water) : new MeshRenderer(PropShading.DarkenFoot(mesh), opaque));
             PropColliders.Add(o, model.Colliders);
         }
         return root;

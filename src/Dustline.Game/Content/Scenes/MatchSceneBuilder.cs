@@ -40,10 +40,11 @@ internal static class MatchSceneBuilder
 
         var tdmData = world.CreateObject("TDM Data");
         var friends = Spawner(world, tdmData.Transform, "Friendly Spawner", layout.FriendlySpawnPositions, layout.FriendlyWaypoints);
+        friends.isFriendSpawner = true;
         var enemies = Spawner(world, tdmData.Transform, "Enemy Spawner", layout.EnemySpawnPositions, layout.EnemyWaypoints);
         tdmData.SetActive(false);
         var tdmSpawns = MarkedPoints.Holder(world, "TDM Player Spawns", layout.TeamDeathmatchPlayerSpawns);
-        world.CreateObject("NPC Manager");
+        world.CreateObject("NPC Manager").AddComponent<NPCRegistry>();
 
         var solo = world.CreateObject("Solo Mode");
         solo.AddComponent<SoloModeHandlerScript>();
@@ -129,6 +130,12 @@ internal static class MatchSceneBuilder
             crossHair = hud.CrosshairPieces,
             extraCrossHairParts = hud.CrosshairExtras,
             crossHairAnimator = hud.CrosshairAnimator,
+            atStartVO = RadioVoices.AtStart,
+            atGrenadeVo = RadioVoices.AtGrenade,
+            atSurpriceVo = RadioVoices.AtSurprise,
+            atReloadVO = RadioVoices.AtReload,
+            atEnemyDieVO = RadioVoices.AtEnemyDie,
+            bombDiffuseVo = RadioVoices.BombDiffuse,
             soloMode = solo,
             weaponPickHolder = pickHolder,
             weaponPickUp = pickUp,

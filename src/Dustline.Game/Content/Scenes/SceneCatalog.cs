@@ -15,5 +15,7 @@ public static class SceneCatalog
         scenes.Register(GameplayScenes.Turkeylow, GameplayScenes.BuildTurkeylow);
         scenes.Register(GameplayScenes.SandEnv, GameplayScenes.BuildSandEnv);
         scenes.Register(WeaponRangeScene.Name, WeaponRangeScene.Build);
+        scenes.Register(Soldiers.SoldierYardScene.Name, Soldiers.SoldierYardScene.Build);
+        scenes.Register(ArenaScene.Name, ArenaScene.Build);
     }
 }

@@ -34,7 +34,7 @@ public static class PlayerSounds
     private static readonly (float Hz, float Q, float Gain)[] Formants = [(750f, 4f, 1f), (1150f, 5f, 0.55f), (2600f, 6f, 0.25f)];
 
     /// <summary>A throat sound: a buzzing source gliding down in pitch through three formants, with breath on top.</summary>
-    private static AudioClip Voice(string name, float seconds, int seed, float fromHz, float toHz, float breath, float drive)
+    internal static AudioClip Voice(string name, float seconds, int seed, float fromHz, float toHz, float breath, float drive)
     {
         var voice = Synth.Create(seconds, seed: seed);
         foreach (var (hz, q, gain) in Formants)

@@ -1,3 +1,4 @@
+using Dustline.Game.Content.Tuning;
 using Dustline.Platform.Audio;
 
 namespace Dustline.Game.Content.Sounds;
@@ -30,15 +31,19 @@ public sealed record WeaponSoundSet
     public AudioClip? pullSnd { get; init; }
 
     /// <summary>The magazine leaving its well, for reload animations that play the steps apart.</summary>
+    [NotOnComponent]
     public AudioClip? magazineOutSnd { get; init; }
 
     /// <summary>The magazine (or shell) seating.</summary>
+    [NotOnComponent]
     public AudioClip? magazineInSnd { get; init; }
 
     /// <summary>The slide, bolt, charging handle or pump worked.</summary>
+    [NotOnComponent]
     public AudioClip? boltSnd { get; init; }
 
     /// <summary>Every clip the weapon has.</summary>
+    [NotOnComponent]
     public IReadOnlyList<AudioClip> Clips
     {
         get

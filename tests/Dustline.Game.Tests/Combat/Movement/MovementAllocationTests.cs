@@ -16,7 +16,7 @@ public sealed class MovementAllocationTests : MovementTest
         Move(x, y);
         if (held is not null)
             Host.Input.Hold(held);
-        // Past 256 frames, so the host's frame statistics (which double their buffer) do not grow in the window.
+        // Well past the start, so every pool and cache the walk uses has reached its size.
         StepUntil(() => Host.Statistics.Frames > 260, maxSeconds: 5);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

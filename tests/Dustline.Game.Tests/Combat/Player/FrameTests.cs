@@ -1,5 +1,7 @@
+using Dustline.Game.Combat;
 using Dustline.Game.Combat.Movement;
 using Dustline.Game.Content.Sounds;
+using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
 
 namespace Dustline.Game.Tests.Combat.Player;
@@ -7,6 +9,25 @@ namespace Dustline.Game.Tests.Combat.Player;
 public sealed class FrameTests : PlayerTest
 {
     private const int ZoomHold = 0, ZoomToggle = 1, ZoomBoth = 2;
+
+    [Theory]
+    [InlineData(PhysicsLayers.Player, PhysicsLayers.Pickups)]
+    [InlineData(PhysicsLayers.Pickups, PhysicsLayers.Pickups)]
+    [InlineData(PhysicsLayers.Debris, PhysicsLayers.IgnoreRaycast)]
+    [InlineData(PhysicsLayers.Debris, PhysicsLayers.NpcBodyParts)]
+    [InlineData(PhysicsLayers.Debris, PhysicsLayers.Pickups)]
+    [InlineData(PhysicsLayers.Debris, PhysicsLayers.Player)]
+    [InlineData(PhysicsLayers.Debris, PhysicsLayers.Ragdolls)]
+    public void The_player_switches_off_the_collisions_of_its_layer_pairs_at_start(int a, int b)
+    {
+        var physics = Host.World.GetSystem<PhysicsWorld>()!;
+        Assert.False(physics.GetIgnoreLayerCollision(a, b));
+
+        StartMatch();
+
+        Assert.True(physics.GetIgnoreLayerCollision(b, a));
+        Assert.False(physics.GetIgnoreLayerCollision(PhysicsLayers.Player, PhysicsLayers.Default));
+    }
 
     [Theory]
     [InlineData(ZoomBoth, new[] { 0.2, 0.2, 1.0 }, new[] { true, false, true }, new[] { true, false, false })]

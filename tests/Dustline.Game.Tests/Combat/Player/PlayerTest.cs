@@ -24,11 +24,11 @@ public abstract class PlayerTest : GameTest
     protected static GameManager Match => GameManager.instance!;
     protected Transform Camera => Player.mainCamTransform!;
 
-    /// <summary>Loads the first map in that mode and runs its first frame.</summary>
+    /// <summary>Loads the arena in that mode and runs its first frame.</summary>
     protected FPSPlayer StartMatch(int mode = Mission)
     {
         Host.Prefs.SetInt(SavedProgress.SelectedModeIs, mode);
-        Host.LoadScene(GameplayScenes.Turkeylow);
+        Host.LoadScene(ArenaScene.Name);
         Host.Step();
         return Player;
     }

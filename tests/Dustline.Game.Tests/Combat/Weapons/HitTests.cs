@@ -95,6 +95,69 @@ public sealed class HitTests : WeaponRangeTest
         Assert.True(body.Velocity.Z < -0.2f, $"velocity {body.Velocity}");
     }
 
+    public enum Receiver { Hanging, Breakable, Explosive, Mine }
+
+    /// <summary>By layer: the world takes a hanging object and the first of a breakable, an explosive or a mine; props only a breakable.</summary>
+    [Theory]
+    [InlineData(PhysicsLayers.Default, new[] { Receiver.Hanging, Receiver.Breakable, Receiver.Explosive, Receiver.Mine }, new[] { Receiver.Hanging, Receiver.Breakable })]
+    [InlineData(PhysicsLayers.Default, new[] { Receiver.Mine, Receiver.Explosive }, new[] { Receiver.Explosive })]
+    [InlineData(PhysicsLayers.Default, new[] { Receiver.Mine }, new[] { Receiver.Mine })]
+    [InlineData(PhysicsLayers.WorldProps, new[] { Receiver.Hanging, Receiver.Breakable, Receiver.Explosive }, new[] { Receiver.Breakable })]
+    [InlineData(PhysicsLayers.WorldProps, new[] { Receiver.Explosive, Receiver.Mine }, new Receiver[0])]
+    public void A_shot_reaches_the_receivers_its_layer_allows_and_confirms_one_hit_for_them(int layer, Receiver[] carried, Receiver[] hurt)
+    {
+        LoadRange([Hands, Gun(w => { w.semiAuto = true; w.damage = 20; })]);
+        var target = Box("Target", AtEye - new Vector3(0f, 0f, 4f), new Vector3(1f, 1f, 0.3f), layer);
+        var took = new Dictionary<Receiver, Func<bool>>();
+        foreach (var receiver in carried)
+            took[receiver] = Carry(target, receiver);
+        Settle();
+        float before = Player.hitTime;
+
+        Press("Fire");
+
+        Assert.Equal(hurt, carried.Where(r => took[r]()).OrderBy(r => r));
+        Assert.Equal(hurt.Length > 0, Player.hitTime > before);
+    }
+
+    private static Func<bool> Carry(GameObject target, Receiver receiver)
+    {
+        switch (receiver)
+        {
+            case Receiver.Hanging:
+                var body = target.AddComponent(new Platform.Physics.Rigidbody { UseGravity = false, IsKinematic = true });
+                target.AddComponent<AppleFall>();
+                return () => body.UseGravity;
+            case Receiver.Breakable:
+                var breakable = target.AddComponent(new BreakableObject { hitPoints = 100f });
+                return () => breakable.hitPoints < 100f;
+            case Receiver.Explosive:
+                var explosive = target.AddComponent(new ExplosiveObject { hitPoints = 100f });
+                return () => explosive.hitPoints < 100f;
+            default:
+                var mine = target.AddComponent<MineExplosion>();
+                return () => mine.detonated;
+        }
+    }
+
+    [Fact]
+    public void A_body_part_with_hit_points_and_a_zone_takes_the_shot_in_both_as_one_confirmed_hit()
+    {
+        LoadRange([Hands, Gun(w => { w.semiAuto = true; w.damage = 10; })]);
+        var (body, zone) = Npc(AtEye - new Vector3(0f, 0f, 4f), new Vector3(1f, 1f, 0.4f));
+        zone.GameObject.AddComponent(new CharacterDamage { AIComponent = zone.AIComponent, hitPoints = 500f });
+        var part = zone.GameObject.GetComponent<CharacterDamage>()!;
+        Settle();
+        float before = Player.hitTime;
+
+        Press("Fire");
+
+        // The part's own hit points take the shot, and the zone hands it on to the soldier's.
+        Assert.Equal(490f, part.hitPoints);
+        Assert.Equal(990f, body.hitPoints);
+        Assert.True(Player.hitTime > before);
+    }
+
     private static Func<float> Health(ExplosiveObject o) => () => o.hitPoints;
     private static Func<float> Health(BreakableObject o) => () => o.hitPoints;
     private static Func<float> Health(CharacterDamage o) => () => o.hitPoints;

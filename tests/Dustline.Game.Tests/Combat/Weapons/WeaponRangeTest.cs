@@ -84,6 +84,8 @@ public abstract class WeaponRangeTest : GameTest
     protected void LoadRange(IReadOnlyList<WeaponSlot> slots, int currentGun = 1, int grenadeSlot = -1, params int[] boughtGuns)
     {
         Host.Prefs.SetInt(SavedProgress.CurrentGun, currentGun);
+        // Not a bomb match: soldiers keep their hit points.
+        Brix_Plugin.Brix_GameManager.Instance.damgeMultipliar = 1;
         foreach (int gun in boughtGuns)
             Host.Prefs.SetInt(SavedProgress.Gun(gun), 1);
         Host.World.Scenes.Register(RangeScene, world => Build(world, slots, grenadeSlot));

@@ -154,9 +154,7 @@ internal static class GunModelBuilder
             case SightStyle.Iron:
                 if (shape.Action == ActionStyle.Slide)
                     return; // A pistol's sights ride on its slide.
-                s.Box(new Vector3(-0.005f, top + 0.005f, g.Sight.Z), new Vector3(0.004f, 0.014f, 0.01f), shape.Accent);
-                s.Box(new Vector3(0.005f, top + 0.005f, g.Sight.Z), new Vector3(0.004f, 0.014f, 0.01f), shape.Accent);
-                s.Box(new Vector3(0f, top + 0.002f, g.Sight.Z), new Vector3(0.016f, 0.004f, 0.012f), shape.Accent);
+                RearAperture(s, g, top);
                 FrontPost(s, g);
                 break;
             case SightStyle.CarryHandle:
@@ -166,18 +164,17 @@ internal static class GunModelBuilder
                 s.Box(new Vector3(0f, (top + rail) * 0.5f, back + 0.01f), new Vector3(0.014f, rail - top, 0.026f), shape.Metal);
                 s.Box(new Vector3(-0.005f, rail, (front + back) * 0.5f), new Vector3(0.005f, 0.008f, back - front), shape.Metal);
                 s.Box(new Vector3(0.005f, rail, (front + back) * 0.5f), new Vector3(0.005f, 0.008f, back - front), shape.Metal);
-                s.Box(new Vector3(0f, g.SightHeight - 0.002f, back), new Vector3(0.016f, 0.014f, 0.01f), shape.Accent);
+                RearAperture(s, g, rail);
                 FrontPost(s, g);
                 break;
             case SightStyle.RedDot:
                 TopRail(s, g);
-                // An open window on a low base, the dot hanging in its front.
+                // A round tube on a low base, open to look through; a pin-head dot in its front, a fraction of a degree wide.
                 float z = g.RedDotCenter, y = g.SightHeight;
-                s.Box(new Vector3(0f, top + 0.009f, z), new Vector3(0.026f, 0.01f, 0.05f), shape.Accent);
-                s.Box(new Vector3(-0.0125f, y, z - 0.006f), new Vector3(0.003f, 0.032f, 0.032f), shape.Accent);
-                s.Box(new Vector3(0.0125f, y, z - 0.006f), new Vector3(0.003f, 0.032f, 0.032f), shape.Accent);
-                s.Box(new Vector3(0f, y + 0.016f, z - 0.006f), new Vector3(0.028f, 0.003f, 0.032f), shape.Accent);
-                s.Ball(new Vector3(0f, y, z - 0.02f), 0.0022f, SightRed);
+                s.Box(new Vector3(0f, top + 0.006f, z), new Vector3(0.02f, 0.008f, 0.04f), shape.Accent);
+                s.Box(new Vector3(0f, (top + y - 0.01f) * 0.5f + 0.004f, z - 0.008f), new Vector3(0.01f, y - 0.01f - top, 0.02f), shape.Accent);
+                s.Ring(new Vector3(0f, y, z - 0.008f), 0.009f, 0.0018f, 0.024f, shape.Accent, segments: 20);
+                s.Ball(new Vector3(0f, y, z - 0.02f), 0.0007f, SightRed);
                 break;
             case SightStyle.Scope:
                 TopRail(s, g);
@@ -186,6 +183,18 @@ internal static class GunModelBuilder
         }
     }
 
+    /// <summary>A thin ring at eye height to look through, on a block from the receiver at <paramref name="baseY"/>.</summary>
+    private static void RearAperture(PartSketch s, GunLayout g, float baseY)
+    {
+        // A few centimetres ahead of the eye: far enough not to be clipped, near enough to ring the front post.
+        float y = g.SightHeight, z = g.Sight.Z - 0.035f;
+        const float Radius = 0.005f, Wall = 0.0009f;
+        if (y - Radius - Wall > baseY)
+            s.Box(new Vector3(0f, (baseY + y - Radius) * 0.5f, z), new Vector3(0.012f, y - Radius - baseY, 0.008f), g.Shape.Accent);
+        s.Ring(new Vector3(0f, y, z), Radius, Wall, 0.006f, g.Shape.Accent, segments: 14);
+    }
+
+    /// <summary>A thin post whose tip carries a small light dot, the point the aperture centres.</summary>
     private static void FrontPost(PartSketch s, GunLayout g)
     {
         var shape = g.Shape;
@@ -193,6 +202,7 @@ internal static class GunModelBuilder
         float baseTop = g.Bore + shape.BarrelRadius + 0.01f;
         s.Box(new Vector3(0f, g.Bore + shape.BarrelRadius * 0.5f + 0.005f, z), new Vector3(0.014f, shape.BarrelRadius + 0.01f, 0.016f), shape.Accent);
         s.Box(new Vector3(0f, (baseTop + g.SightHeight) * 0.5f, z), new Vector3(0.003f, g.SightHeight - baseTop, 0.004f), shape.Accent);
+        s.Ball(new Vector3(0f, g.SightHeight, z + 0.002f), 0.0011f, SightDot);
     }
 
     private static void TopRail(PartSketch s, GunLayout g)

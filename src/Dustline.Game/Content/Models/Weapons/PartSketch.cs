@@ -46,6 +46,20 @@ internal sealed class PartSketch
         return this;
     }
 
+    /// <summary>An open ring facing along Z, made of short straight pieces: sight housings and apertures.</summary>
+    public PartSketch Ring(Vector3 center, float radius, float thickness, float depth, Color color, int segments = 16)
+    {
+        float piece = 2f * radius * MathF.Tan(MathF.PI / segments) + thickness * 0.5f;
+        for (int i = 0; i < segments; i++)
+        {
+            float angle = 2f * MathF.PI * i / segments;
+            var offset = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * (radius + thickness * 0.5f);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            Box(center + offset, new Vector3(thickness, piece, depth), color, turn);
+        }
+        return this;
+    }
+
     public PartSketch Ball(Vector3 center, float radius, Color color, Vector3? stretch = null)
     {
         Place(center, Quaternion.Identity, stretch ?? Vector3.One).Paint(color).AddSphere(radius, rings: 8, segments: 12);

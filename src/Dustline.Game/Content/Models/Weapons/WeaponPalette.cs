@@ -22,6 +22,7 @@ internal static class WeaponPalette
     public static readonly Color Brass = Color.FromHex(0xC9A24A);
     public static readonly Color ShellRed = Color.FromHex(0xA3241E);
     public static readonly Color SightRed = Color.FromHex(0xFF3B2F);
+    public static readonly Color SightDot = Color.FromHex(0xF2F0C8);
     public static readonly Color Lens = Color.FromHex(0x1D3B4A);
     public static readonly Color Glove = Color.FromHex(0x2F2A25);
     public static readonly Color Knuckle = Color.FromHex(0x3D362F);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Game.Combat;
+using Dustline.Game.Combat.Movement;
 using Dustline.Game.Combat.Player;
 using Dustline.Game.Content.Hud;
 using Dustline.Game.Content.Maps;
@@ -30,12 +31,13 @@ public static class PlayerBuilder
 
         var camera = world.CreateObject("FPS Camera", root.Transform);
         camera.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
-        camera.AddComponent(new Camera { FieldOfView = 65f, FarClip = 400f });
+        camera.AddComponent(new Camera { FieldOfView = 65f, FarClip = MapAtmospheres.FarClip });
         camera.AddComponent<AudioListener>();
 
         var rig = new PlayerRig { Root = root, Camera = camera, Vitals = vitals };
         PlayerViewBuilder.Build(world, rig, hud);
         PlayerBodyBuilder.Build(world, rig);
+        hud.Stance.walker = root.GetComponent<FPSRigidBodyWalker>();
         PlayerWeaponsBuilder.Build(world, rig, hud);
         return rig;
     }

@@ -36,7 +36,7 @@ public static class PlayerViewBuilder
     private static readonly Vector2 ShadowOffset = new(1.5f, 1.5f);
 
     /// <summary>The player's own colliders, spawn markers and the fade layer never stop the aim and use rays.</summary>
-    public static readonly LayerMask AimLayers = LayerMask.All.Without(2).Without(PhysicsLayers.Player).Without(LevelLoadFade.FadeLayer)
+    public static readonly LayerMask AimLayers = LayerMask.All.Without(PhysicsLayers.IgnoreRaycast).Without(PhysicsLayers.Player).Without(PhysicsLayers.LevelFade)
         .Without(PhysicsLayers.Lean).Without(PhysicsLayers.EnemySpawnPoints);
 
     public static void Build(World world, PlayerRig rig, MatchHud hud)
@@ -57,8 +57,7 @@ public static class PlayerViewBuilder
         Sounds(player);
         Reticles(player, hud);
         Vitals(player, hud);
-        Ui.Button(hud.Controls.Transform, "Medic Kit", "MEDIC KIT", Ui.BottomRight, new Vector2(-20, -100), new Vector2(150, 40),
-            () => player.UseMedickit(MedicKitHeal));
+        hud.MedicKit.OnClick += () => player.UseMedickit(MedicKitHeal);
         player.painFadeObj = PainOverlay(world);
         player.levelLoadFadeObj = LevelFade(world);
         player.killCam = KillCamera(world, root);
@@ -100,10 +99,10 @@ public static class PlayerViewBuilder
     private static void Vitals(FPSPlayer player, MatchHud hud)
     {
         var panel = hud.HealthPanel.Transform;
-        (player.healthUiObjShadow, player.healthUiObj) = ShadowedText<HealthText>(panel, "Health", new Vector2(16, 6), (t, c) => t.textColor = c);
+        (player.healthUiObjShadow, player.healthUiObj) = ShadowedText<HealthText>(panel, "Health", new Vector2(12, 6), (t, c) => t.textColor = c);
 
         // No backdrop: with both needs off (the usual match) nothing of it shows.
-        var needs = Ui.Panel(hud.Main.Transform, "Needs", Ui.BottomLeft, new Vector2(20, -96), new Vector2(330, 56));
+        var needs = Ui.Panel(hud.Main.Transform, "Needs", Ui.BottomLeft, new Vector2(20, -MatchHudBuilder.BottomMargin - 132), new Vector2(MatchHudBuilder.ColumnWidth, 56));
         (player.hungerUiObjShadow, player.hungerUiObj) = ShadowedText<HungerText>(needs.Transform, "Hunger", new Vector2(16, 4), (t, c) => t.textColor = c);
         (player.thirstUiObjShadow, player.thirstUiObj) = ShadowedText<ThirstText>(needs.Transform, "Thirst", new Vector2(16, 28), (t, c) => t.textColor = c);
     }

@@ -6,7 +6,8 @@ using Dustline.Platform.UI;
 namespace Dustline.Game.Content.Scenes.Showcase;
 
 /// <summary>
-/// Makes the showcase's display live: the health bar and reload gauge rise and fall, the night button, the
+/// Makes the showcase's display live: the health bar drops when a shot lands close and then recovers, the reload
+/// gauge turns, the night button, the
 /// debug day/night switch, the fog toggle and the sun slider change the sky and light at run time, and shots
 /// ring out from around the village now and then.
 /// </summary>
@@ -28,7 +29,14 @@ public sealed class ShowcaseControls : Behaviour, IUpdatable
     public AudioClip? click;
 
     private static readonly UIRect DebugSwitch = new(10f, 10f, 150f, 100f);
+    /// <summary>A distant shot that lands close grazes the viewer; health then comes back after a pause.</summary>
+    public const float GrazeDamage = 14f;
+    public const float RegenerationDelay = 2.5f;
+    public const float RegenerationRate = 8f;
+
     private int _shownHealth = -1;
+    private float _health = 100f;
+    private float _lastGraze = float.NegativeInfinity;
     private bool _night;
     private float _dayIntensity = 1f;
 
@@ -47,7 +55,9 @@ public sealed class ShowcaseControls : Behaviour, IUpdatable
     public void Update()
     {
         float t = Time.Time;
-        int health = (int)MathF.Round(62f + 36f * MathF.Sin(t * 0.7f));
+        if (t > _lastGraze + RegenerationDelay)
+            _health = MathF.Min(100f, _health + RegenerationRate * Time.DeltaTime);
+        int health = (int)MathF.Round(_health);
         if (healthFill is not null)
             healthFill.FillAmount = health / 100f;
         if (healthText is not null && health != _shownHealth)
@@ -87,6 +97,16 @@ public sealed class ShowcaseControls : Behaviour, IUpdatable
             return;
         float angle = World.CosmeticRandom.Range(0f, MathF.Tau);
         distantShots.Transform.Position = new System.Numerics.Vector3(MathF.Cos(angle) * 40f, 3f, MathF.Sin(angle) * 40f);
-        distantShots.PlayOneShot(shot, World.CosmeticRandom.Range(0.6f, 1f));
+        float loudness = World.CosmeticRandom.Range(0.6f, 1f);
+        distantShots.PlayOneShot(shot, loudness);
+        if (loudness > 0.85f)
+            Graze();
+    }
+
+    /// <summary>The health bar's only cause of loss.</summary>
+    public void Graze()
+    {
+        _health = MathF.Max(20f, _health - GrazeDamage);
+        _lastGraze = Time.Time;
     }
 }
