@@ -1,3 +1,4 @@
+using Brix_Plugin;
 using Dustline.Backend;
 using Dustline.Game;
 using Dustline.Game.Content.Demo;
@@ -43,6 +44,9 @@ public static class Launcher
         {
             if (options.Scene is { } name && !host.World.Scenes.Contains(name))
                 return Refuse($"There is no scene named '{name}'. The scenes are: {string.Join(", ", SceneNames(host))}.");
+            // A scene started straight away on a new installation still begins with what the first scene writes.
+            if (options.Scene is not null)
+                FirstRunDefaults.WriteIfStoreEmpty(host.Prefs, host.Log);
             WriteSelection(host, options);
             if (options.Tour)
                 host.BeforeFrame(new PlayerTour(host.Input, host.World).Tick);
@@ -92,11 +96,17 @@ public static class Launcher
     private static void WriteSelection(GameHost host, LaunchOptions options)
     {
         if (options.Mode is { } mode)
+        {
             host.Prefs.SetInt(SavedProgress.SelectedModeIs, mode);
+            host.World.Services.Get<Brix_GameManager>().MarkChosenMode(mode);
+        }
         if (options.Map is { } map)
             host.Prefs.SetInt(SavedProgress.CurrentMap, map);
         if (options.Level is { } level)
+        {
             host.Prefs.SetInt(SavedProgress.CurrentLevel, level);
+            host.Prefs.SetInt(SavedProgress.SelectedLevelID, level);
+        }
     }
 
     private static int RunHeadless(GameHost host, LaunchOptions options)

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Dustline.Smoke.Tests;
 
-/// <summary>Moves and presses the pointer of the virtual display with xdotool, as a player's hand would.</summary>
+/// <summary>Moves and presses the pointer and the keys of the virtual display with xdotool, as a player's hand would.</summary>
 internal static class PointerDriver
 {
     public static bool IsAvailable => FindOnPath("xdotool") is not null;
@@ -15,6 +15,14 @@ internal static class PointerDriver
         Run("mousedown", "1");
         Thread.Sleep(120);
         Run("mouseup", "1");
+    }
+
+    /// <summary>Holds a key (an X key name such as Return or F10) for a tenth of a second, long enough for a frame to see it.</summary>
+    public static void PressKey(string key)
+    {
+        Run("keydown", key);
+        Thread.Sleep(120);
+        Run("keyup", key);
     }
 
     private static void Run(params string[] arguments)

@@ -2,6 +2,7 @@ using System.Text.Json;
 
 namespace Dustline.Smoke.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
@@ -13,7 +14,7 @@ public sealed class WindowSmokeTests
         string shot = temp.File("shot.png");
         string report = temp.File("report.json");
 
-        var run = GameProcess.Run(["--seconds", "4", "--screenshot", $"2:{shot}", "--data-dir", temp.File("data"), "--report", report], Timeout);
+        var run = GameProcess.Run(["--seconds", "4", "--scene", "Showcase", "--screenshot", $"2:{shot}", "--data-dir", temp.File("data"), "--report", report], Timeout);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         var image = PngImage.Load(shot);
@@ -57,7 +58,7 @@ public sealed class WindowSmokeTests
         string shot = temp.File("night.png");
         string log = Path.Combine(temp.File("data"), "dustline.log");
 
-        var run = GameProcess.Run(["--seconds", "8", "--screenshot", $"6:{shot}", "--data-dir", temp.File("data"), "--mute"], Timeout, whileRunning: () =>
+        var run = GameProcess.Run(["--seconds", "8", "--scene", "Showcase", "--screenshot", $"6:{shot}", "--data-dir", temp.File("data"), "--mute"], Timeout, whileRunning: () =>
         {
             var deadline = DateTime.UtcNow.AddSeconds(30);
             while (DateTime.UtcNow < deadline && !(File.Exists(log) && ReadShared(log).Contains("Scene 'Showcase' loaded.")))

@@ -16,11 +16,16 @@ public sealed class DataVersionInitializer : Behaviour
         var prefs = GetService<PreferenceStore>();
         if (prefs.GetInt(SavedProgress.DataVersion) != 0 && !isReset)
             return;
+        WriteStartingValues(prefs, Log);
+    }
+
+    public static void WriteStartingValues(PreferenceStore prefs, Log log)
+    {
         prefs.SetInt(SavedProgress.Env1, 0);
         prefs.SetInt(SavedProgress.Env2, 0);
         prefs.SetInt(SavedProgress.SelectedLevelID, 0);
         prefs.SetInt(SavedProgress.HaveGrenade, 3);
-        Log.Debug("Resetted Data");
+        log.Debug("Resetted Data");
         prefs.SetInt(SavedProgress.DataVersion, 1);
     }
 }

@@ -26,6 +26,11 @@ public sealed class Brix_GameManager
     /// <summary>3 while bomb defusal is the chosen match, 1 after any other choice; 3 if no choice was made in this run.</summary>
     public int damgeMultipliar = 3;
 
+    /// <summary>What the selection screen leaves behind for a chosen match kind (the command line's choice too).</summary>
+    public void MarkChosenMode(int mode) => damgeMultipliar = mode == BombDefusalMode ? BombDefusalMode : 1;
+
+    private const int BombDefusalMode = 3;
+
     /// <summary>A new process: a fresh facade, registered with the host's services, that reaches them.</summary>
     public static void StartProcess(ServiceRegistry services) => services.Add(new Brix_GameManager(services));
 

@@ -27,6 +27,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Mute { get; set; }
 
+    /// <summary>Music follows the music volume, everything else the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     public float Volume
     {
         get => _volume;

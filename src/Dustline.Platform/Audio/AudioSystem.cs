@@ -14,6 +14,8 @@ public sealed class AudioSystem : IWorldSystem
     private readonly List<AudioListener> _listeners = [];
     private IAudioBackend _backend = SilentAudioBackend.Instance;
     private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
     private int _nextVoiceId;
     private bool _walking;
     private bool _hasEnded;
@@ -33,6 +35,20 @@ public sealed class AudioSystem : IWorldSystem
     {
         get => _masterVolume;
         set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>Scales the sources marked as music, on top of the master volume.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>Scales every source that is not music, on top of the master volume.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 
     /// <summary>Silences everything without stopping it (the --mute switch).</summary>
@@ -157,7 +173,7 @@ public sealed class AudioSystem : IWorldSystem
         var source = voice.Source;
         var position = source.Transform.Position;
         voice.WorldPosition = position;
-        float gain = Muted || source.Mute ? 0f : _masterVolume * source.Volume * voice.VolumeScale;
+        float gain = Muted || source.Mute ? 0f : _masterVolume * (source.IsMusic ? _musicVolume : _effectsVolume) * source.Volume * voice.VolumeScale;
         float blend = source.SpatialBlend;
         float pan = 0f;
         if (blend > 0f)

@@ -1,5 +1,6 @@
 using Dustline.Platform.Core;
 using Dustline.Platform.Input;
+using Dustline.Platform.Rendering;
 using Dustline.Platform.Services;
 using Dustline.Platform.Storage;
 using Dustline.Platform.UI;
@@ -40,6 +41,7 @@ public sealed class HostServices : IDisposable
         services.Add<INotificationService>(Notifications);
         services.Add<IOperatingSystem>(OperatingSystem);
         services.Add(Clock);
+        services.Add(Display);
     }
 
     public IWallClock Clock { get; }
@@ -53,6 +55,7 @@ public sealed class HostServices : IDisposable
     public DesktopOperatingSystem OperatingSystem { get; }
     public FocusTracker Focus { get; }
     public UIRoot UI { get; }
+    public DisplaySettings Display { get; } = new();
 
     /// <summary>Keeps the player's changed bindings in the preference store.</summary>
     public void SaveBindings() => BindingPreferences.Save(Controls.Bindings, _prefs);

@@ -46,6 +46,15 @@ public static class DefaultBindings
         ("Back", [OnKey(Key.Down)]),
         ("Left", [OnKey(Key.Left)]),
         ("Right", [OnKey(Key.Right)]),
+        // Moving through the menus' buttons; the sticks count from half their travel.
+        ("Menu Up", [OnKey(Key.Up), OnPad(GamepadButton.DpadUp), OnPad(GamepadAxis.LeftStickY, -1f)]),
+        ("Menu Down", [OnKey(Key.Down), OnPad(GamepadButton.DpadDown), OnPad(GamepadAxis.LeftStickY)]),
+        ("Menu Left", [OnKey(Key.Left), OnPad(GamepadButton.DpadLeft), OnPad(GamepadAxis.LeftStickX, -1f)]),
+        ("Menu Right", [OnKey(Key.Right), OnPad(GamepadButton.DpadRight), OnPad(GamepadAxis.LeftStickX)]),
+        ("Menu Next", [OnKey(Key.Tab)]),
+        ("Menu Shift", [OnKey(Key.LeftShift), OnKey(Key.RightShift)]),
+        ("Menu Submit", [OnKey(Key.Enter), OnKey(Key.KeypadEnter), OnPad(GamepadButton.A)]),
+        ("Menu Back", [OnKey(Key.Escape), OnPad(GamepadButton.B)]),
     ];
 
     private static readonly (string Name, InputBinding[] Bindings)[] Axes =

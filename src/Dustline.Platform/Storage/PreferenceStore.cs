@@ -50,6 +50,9 @@ public sealed class PreferenceStore : IDisposable
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>How many keys hold a value; 0 for a new installation.</summary>
+    public int Count => _values.Count;
+
     /// <summary>
     /// The integer under <paramref name="key"/>; the fallback when the key is absent, holds a string, or holds
     /// a stored value the game cannot use (logged once when the store opened).

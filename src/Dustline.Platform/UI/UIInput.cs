@@ -46,6 +46,16 @@ public sealed class UIInput
         return tookByDebug || target is not null;
     }
 
+    /// <summary>Starts an edit of the field as a click would (from the keyboard's Enter, say); false when it is not usable.</summary>
+    public bool Focus(InputField field)
+    {
+        EndEditUnless(field);
+        if (!field.Focus())
+            return false;
+        Focused = field;
+        return true;
+    }
+
     /// <summary>Typed text for the focused input field.</summary>
     public void Type(string characters) => Focused?.Type(characters);
 

@@ -43,6 +43,9 @@ internal sealed class DesktopSession : IDisposable
     private readonly ScreenshotQueue _screenshots;
     private readonly FrameLimiter _limiter = new();
     private readonly ScreenAwake _screenAwake = new();
+    private readonly ScaledScene _scaledScene = new();
+    private readonly WindowRequests _window = new();
+    private readonly Action _drawScene;
     private readonly Stopwatch _clock = new();
     private readonly PerformanceOverlay _overlay;
     private double _frameStart;
@@ -68,6 +71,7 @@ internal sealed class DesktopSession : IDisposable
         _audio = RaylibAudioBackend.TryOpen(host.Log, options.Mute);
         if (_audio is not null)
             AudioSystem.Of(host.World).UseBackend(_audio);
+        _drawScene = () => _renderer.Draw(_renderWorld);
         host.BeforeFrame(BeforeWorld);
         host.AfterFrame(Draw);
     }
@@ -104,6 +108,7 @@ internal sealed class DesktopSession : IDisposable
         }
         _host.World.Scenes.SceneLoaded -= WarmScene;
         _fonts.Dispose();
+        _scaledScene.Dispose();
         _screenAwake.Dispose();
     }
 
@@ -128,6 +133,7 @@ internal sealed class DesktopSession : IDisposable
 
     private void BeforeWorld()
     {
+        _window.Apply(_host.Services.Display);
         _device.Poll();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _renderWorld.ScreenSize = screen;
@@ -162,7 +168,7 @@ internal sealed class DesktopSession : IDisposable
         var figures = _renderer.Figures;
         Raylib.BeginDrawing();
         figures.BeginFrame();
-        _renderer.Draw(_renderWorld);
+        _scaledScene.Draw(_drawScene, _interface.ScreenSize, _host.Services.Display.RenderScale);
         _interfaceDrawer.Draw(_interface);
         _adDrawer.Draw(_ads.Overlay, _interface.ScreenSize);
         _overlay.Draw(figures, simulationMs, physicsMs);

@@ -11,10 +11,10 @@ public sealed class ShowcaseSceneTests : IDisposable
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "dustline-showcase-" + Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public void The_first_scene_is_the_showcase_with_at_least_two_hundred_meshes_a_sun_a_camera_and_its_own_sky()
+    public void The_showcase_has_at_least_two_hundred_meshes_a_sun_a_camera_and_its_own_sky()
     {
         using var host = GameBoot.CreateHeadless(new GameHostOptions(_dataDir));
-        host.LoadScene(0);
+        host.LoadScene(SceneCatalog.Showcase);
         host.Step(30);
 
         var render = RenderWorld.Of(host.World);

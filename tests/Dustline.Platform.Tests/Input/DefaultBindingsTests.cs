@@ -11,7 +11,8 @@ public sealed class DefaultBindingsTests
         "Holster Weapon", "Drop Weapon", "Bullet Time", "Help", "Main Menu", "Pause", "Select Next Weapon",
         "Select Previous Weapon", "Select Next Grenade", "Select Weapon 1", "Select Weapon 2", "Select Weapon 3",
         "Select Weapon 4", "Select Weapon 5", "Select Weapon 6", "Select Weapon 7", "Select Weapon 8",
-        "Select Weapon 9", "Select Weapon 0", "Left", "Right", "Forward", "Back", "F1");
+        "Select Weapon 9", "Select Weapon 0", "Left", "Right", "Forward", "Back", "F1",
+        "Menu Up", "Menu Down", "Menu Left", "Menu Right", "Menu Next", "Menu Shift", "Menu Submit", "Menu Back");
 
     public static TheoryData<string> AxisNames => new(
         "Xbox R Trigger", "Xbox L Trigger", "Mouse Scroll Wheel", "Joystick Move X", "Joystick Move Y",
@@ -31,15 +32,17 @@ public sealed class DefaultBindingsTests
     public void No_key_or_mouse_button_drives_two_different_buttons_except_fire_and_its_crosshair_twin()
     {
         var table = DefaultBindings.Create();
-        var owners = new Dictionary<InputBinding, string>();
+        // The menus are read only on menu screens, so their keys are checked against each other, not against play.
+        var owners = new Dictionary<(bool Menu, InputBinding Binding), string>();
         var clashes = new List<string>();
         foreach (var name in table.ButtonNames)
         {
             foreach (var binding in table.Button(name))
             {
-                if (owners.TryGetValue(binding, out var other) && !(other == "Fire" && name == "F1"))
+                var owner = (name.StartsWith("Menu ", StringComparison.Ordinal), binding);
+                if (owners.TryGetValue(owner, out var other) && !(other == "Fire" && name == "F1"))
                     clashes.Add($"{binding} on {other} and {name}");
-                owners.TryAdd(binding, name);
+                owners.TryAdd(owner, name);
             }
         }
         Assert.Empty(clashes);

@@ -22,6 +22,10 @@ public sealed class SmoothMouseLook : Behaviour, IUpdatable
     public Transform? bodyTransform;
 
     public float sensitivity = DefaultSensitivity;
+
+    /// <summary>Scales the sensitivity while the player aims down the sights.</summary>
+    public float aimSensitivity = 1f;
+
     public bool invertY;
     public float minimumY = -85f;
     public float maximumY = 85f;
@@ -47,6 +51,7 @@ public sealed class SmoothMouseLook : Behaviour, IUpdatable
             int percent = prefs.GetInt(SavedProgress.LookSensitivity);
             sensitivity = DefaultSensitivity * (percent > 0 ? percent : 100) / 100f;
             invertY = prefs.GetInt(SavedProgress.InvertLookY) == 1;
+            aimSensitivity = GameSettings.AimSensitivity.Read(prefs) / 100f;
         }
         rotationX = bodyTransform?.EulerAngles.Y ?? 0f;
         rotationY = Rotations.Signed(Transform.LocalEulerAngles.X);
@@ -57,8 +62,9 @@ public sealed class SmoothMouseLook : Behaviour, IUpdatable
         // A paused game keeps the view where it was.
         if (InputComponent is not { } input || bodyTransform is null || Time.TimeScale == 0f)
             return;
-        rotationX = Rotations.Wrap(rotationX - input.lookX * sensitivity - viewClimbYaw);
-        float up = input.lookY * sensitivity * (invertY ? -1f : 1f);
+        float turn = sensitivity * (FPSPlayer.instance is { zoomed: true } ? aimSensitivity : 1f);
+        rotationX = Rotations.Wrap(rotationX - input.lookX * turn - viewClimbYaw);
+        float up = input.lookY * turn * (invertY ? -1f : 1f);
         rotationY = Math.Clamp(rotationY + up + viewClimbPitch, minimumY, maximumY);
         viewClimbPitch = viewClimbYaw = 0f;
         bodyTransform.Rotation = Rotations.FromEuler(0f, rotationX, 0f);

@@ -27,6 +27,9 @@ public static class Ui
 
     private static readonly Sprite Rounded = SpriteFactory.RoundedRect("rounded", 64, 64, 12f, Color.White);
 
+    /// <summary>The stretched backdrop of panels and buttons.</summary>
+    public static Sprite RoundedSprite => Rounded;
+
     public static Canvas Canvas(World world, string name, int sortOrder, Transform? parent = null)
     {
         var o = world.CreateObject(name, parent);

@@ -1,3 +1,4 @@
+using Dustline.Game.Frontend;
 using System.Numerics;
 using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Models;
@@ -9,8 +10,8 @@ namespace Dustline.Game.Content.Scenes;
 /// <summary>The two gameplay maps as scenes.</summary>
 public static class GameplayScenes
 {
-    public const string Turkeylow = "Turkeylow";
-    public const string SandEnv = "SandEnv";
+    public const string Turkeylow = SceneNames.Turkeylow;
+    public const string SandEnv = SceneNames.SandEnv;
 
     public static void BuildTurkeylow(World world) =>
         Build(world, TurkeylowLayout.Create(), MapTheme.Village, MapAtmospheres.Village(), MapAtmospheres.VillageSun);

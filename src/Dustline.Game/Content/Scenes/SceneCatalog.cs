@@ -1,3 +1,5 @@
+using Dustline.Game.Content.Scenes.Frontend;
+using Dustline.Game.Frontend;
 using Dustline.Platform.Core;
 
 namespace Dustline.Game.Content.Scenes;
@@ -10,11 +12,17 @@ public static class SceneCatalog
 
     public static void RegisterAll(SceneManager scenes)
     {
+        // The first scene, then the main menu at build index 1.
+        scenes.Register(ConsentSceneBuilder.Name, ConsentSceneBuilder.Build);
+        scenes.Register(MainMenu.SceneName, MainMenuSceneBuilder.Build);
+        scenes.Register(GunSelectionManager.SceneName, GunSelectionSceneBuilder.Build);
+        scenes.Register(LevelSelection.SceneName, LevelSelectionSceneBuilder.Build);
         scenes.Register(Showcase, ShowcaseScene.Build);
         scenes.Register(Placeholder, PlaceholderScene.Build);
         scenes.Register(GameplayScenes.Turkeylow, GameplayScenes.BuildTurkeylow);
         scenes.Register(GameplayScenes.SandEnv, GameplayScenes.BuildSandEnv);
         scenes.Register(WeaponRangeScene.Name, WeaponRangeScene.Build);
+        scenes.Register(RewardPreviewScene.Name, RewardPreviewScene.Build);
         scenes.Register(Soldiers.SoldierYardScene.Name, Soldiers.SoldierYardScene.Build);
         scenes.Register(ArenaScene.Name, ArenaScene.Build);
     }

@@ -53,6 +53,10 @@ internal sealed class InterfacePointer
             return;
         if (count > 0)
             input.Type(new string(_typed, 0, count));
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        // The field drops the clipboard's line breaks and other control characters itself.
+        if (control && Raylib.IsKeyPressed(KeyboardKey.V) && Raylib.GetClipboardText_() is { Length: > 0 } pasted)
+            input.Type(pasted);
         foreach (var (key, edit) in EditKeys)
             if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
                 input.Press(edit);

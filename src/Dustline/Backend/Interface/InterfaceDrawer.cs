@@ -98,8 +98,7 @@ internal sealed class InterfaceDrawer(FontSet fonts, GpuCache<Texture, Texture2D
         var color = label.DrawColor;
         if (color.A <= 0f || label.Text.Length == 0)
             return;
-        float scale = UILayout.CanvasOf(label.GameObject)?.ScaleFor(screen) ?? 1f;
-        float size = MathF.Max(1f, label.FontSize * scale);
+        float size = MathF.Max(1f, label.FontSize * TextScale(label, screen));
         var wrapped = WrappedText.For(label, label.Text, size, MathF.Max(rect.Width, size), fonts);
         float lineHeight = size * 1.15f;
         var tint = color.ToRaylib();
@@ -148,8 +147,7 @@ internal sealed class InterfaceDrawer(FontSet fonts, GpuCache<Texture, Texture2D
         if ((int)(Raylib.GetTime() * 2.0) % 2 == 1)
             return;
         var rect = label.GetScreenRect(screen);
-        float scale = UILayout.CanvasOf(label.GameObject)?.ScaleFor(screen) ?? 1f;
-        float size = MathF.Max(1f, label.FontSize * scale);
+        float size = MathF.Max(1f, label.FontSize * TextScale(label, screen));
         float lineWidth = field.Text.Length == 0 ? 0f : fonts.Measure(field.Text, size).X;
         float before = field.CaretPosition == 0 ? 0f : fonts.Measure(field.Text[..field.CaretPosition], size).X;
         var origin = TextLayout.LineOrigin(rect, label.Alignment, lineWidth, size * 1.15f, 0, 1);
@@ -176,4 +174,14 @@ internal sealed class InterfaceDrawer(FontSet fonts, GpuCache<Texture, Texture2D
     }
 
     private static Rectangle ToRectangle(UIRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    /// <summary>Screen pixels per font point: the canvas scale times the scaling of the label's objects below it.</summary>
+    private static float TextScale(Label label, Vector2 screen)
+    {
+        var canvas = UILayout.CanvasOf(label.GameObject);
+        float scale = canvas?.ScaleFor(screen) ?? 1f;
+        for (var t = label.Transform; t is not null && t.GameObject != canvas?.GameObject; t = t.Parent)
+            scale *= t.LocalScale.Y;
+        return scale;
+    }
 }

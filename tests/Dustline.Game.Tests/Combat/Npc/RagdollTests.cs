@@ -128,7 +128,7 @@ public sealed class RagdollTests : SoldierTest
         // One frame of the chest's push has passed since the pose was copied.
         Assert.True(Vector3.Distance(chestPart.Transform.Position, dead.Find("Chest")!.Position) < 0.05f);
         Assert.True(Quaternion.Dot(chestPart.Transform.Rotation, dead.Find("Chest")!.Rotation) > 0.99f);
-        Assert.Equal(1, Host.Prefs.GetInt(Frontend.SavedProgress.TotalKills));
+        Assert.Equal(1, Host.Prefs.GetInt(Game.Frontend.SavedProgress.TotalKills));
         Host.StepSeconds(3.5);
         Assert.True(dead.IsDestroyed);
     }
