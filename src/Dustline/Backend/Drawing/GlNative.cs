@@ -17,19 +17,7 @@ internal static partial class GlNative
 
     public static void ClearDepth() => glClear(DepthBufferBit);
 
-    private static bool Probe()
-    {
-        if (!OperatingSystem.IsLinux())
-            return false;
-        try
-        {
-            return NativeLibrary.TryLoad("libGL.so.1", out _);
-        }
-        catch (DllNotFoundException)
-        {
-            return false;
-        }
-    }
+    private static bool Probe() => OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out _);
 
     [LibraryImport("libGL.so.1")]
     private static partial void glFinish();

@@ -35,19 +35,25 @@ internal sealed class PerformanceOverlay(FontSet fonts)
         if (!Visible)
             return;
         var origin = new Vector2(12, 96);
-        Raylib.DrawRectangleRec(new Rectangle(origin.X - 6, origin.Y - 6, History * 2 + 12, GraphHeight + 5 * (TextSize + 2) + 18), new Color(0, 0, 0, 170));
+        var panel = new Rectangle(origin.X - 6, origin.Y - 6, History * 2 + 12, GraphHeight + 5 * (TextSize + 2) + 18);
+        Raylib.DrawRectangleRec(panel, new Color(0, 0, 0, 170));
         float last = _frameMs[(_next + History - 1) % History];
         float mean = 0f;
         foreach (float ms in _frameMs)
             mean += ms;
         mean /= History;
         var at = origin;
-        Utf8.TryWrite(Buffer, $"{(mean > 0 ? 1000f / mean : 0):0} fps   frame {last:0.0} ms (mean {mean:0.0})", out int n1); Show(ref at, n1);
-        Utf8.TryWrite(Buffer, $"draw calls {figures.DrawCalls}   triangles {figures.Triangles}", out int n2); Show(ref at, n2);
-        Utf8.TryWrite(Buffer, $"simulation {simulationMs:0.00} ms   physics {physicsMs:0.00} ms", out int n3); Show(ref at, n3);
+        Utf8.TryWrite(Buffer, $"{(mean > 0 ? 1000f / mean : 0):0} fps   frame {last:0.0} ms (mean {mean:0.0})", out int n1);
+        Show(ref at, n1);
+        Utf8.TryWrite(Buffer, $"draw calls {figures.DrawCalls}   triangles {figures.Triangles}", out int n2);
+        Show(ref at, n2);
+        Utf8.TryWrite(Buffer, $"simulation {simulationMs:0.00} ms   physics {physicsMs:0.00} ms", out int n3);
+        Show(ref at, n3);
         var passes = figures.LastPassMilliseconds;
-        Utf8.TryWrite(Buffer, $"world {passes[0]:0.0}  sky {passes[1]:0.0}  sprites {passes[2]:0.0}  weapon {passes[3]:0.0}", out int n4); Show(ref at, n4);
-        Utf8.TryWrite(Buffer, $"interface {passes[4]:0.0}  present {passes[5]:0.0} ms (sampled)", out int n5); Show(ref at, n5);
+        Utf8.TryWrite(Buffer, $"world {passes[0]:0.0}  sky {passes[1]:0.0}  sprites {passes[2]:0.0}  weapon {passes[3]:0.0}", out int n4);
+        Show(ref at, n4);
+        Utf8.TryWrite(Buffer, $"interface {passes[4]:0.0}  present {passes[5]:0.0} ms (sampled)", out int n5);
+        Show(ref at, n5);
         DrawGraph(at + new Vector2(0, 4));
     }
 
