@@ -28,6 +28,8 @@ public sealed class MapPickupTests : GameTest
         Assert.NotEmpty(Host.FindAll<BreakableObject>());
         Assert.NotEmpty(Host.FindAll<AppleFall>());
 
+        // The start counter holds the game still first.
+        StepUntil(() => Host.TimeScale > 0f, maxSeconds: 6);
         var box = Host.FindAll<PickUps>().First(p => p.isGrenades && !p.isMedKit);
         var player = Dustline.Game.Combat.Player.FPSPlayer.instance!;
         player.GetComponent<Platform.Physics.Rigidbody>()!.Position = box.Transform.Position + new System.Numerics.Vector3(0f, 0.1f, 0f);
