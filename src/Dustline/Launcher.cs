@@ -52,12 +52,13 @@ public static class Launcher
                 host.BeforeFrame(new PlayerTour(host.Input, host.World).Tick);
             if (options.Soldiers > 0)
                 host.BeforeFrame(new SoldierDrill(host.World, options.Soldiers).Tick);
-            int code = options.Headless ? RunHeadless(host, options) : DesktopRunner.Run(host, options);
+            IReadOnlyDictionary<string, object>? rendering = null;
+            int code = options.Headless ? RunHeadless(host, options) : DesktopRunner.Run(host, options, out rendering);
             if (options.ReportFile is not { } report)
                 return code;
             try
             {
-                RunReport.Write(report, host);
+                RunReport.Write(report, host, rendering);
                 return code;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -6,7 +6,8 @@ namespace Dustline;
 /// <summary>The JSON summary of a run that --report writes.</summary>
 public static class RunReport
 {
-    public static void Write(string file, GameHost host)
+    /// <param name="rendering">The window's drawing figures (draw calls, triangles, pass times); none headless.</param>
+    public static void Write(string file, GameHost host, IReadOnlyDictionary<string, object>? rendering = null)
     {
         var summary = host.Statistics.Summarize();
         var report = new Dictionary<string, object?>
@@ -23,6 +24,8 @@ public static class RunReport
             ["bytesAllocatedPerFrame"] = Math.Round(summary.BytesPerFrame, 1),
             ["callbackErrors"] = host.World.ErrorCount,
         };
+        if (rendering is not null)
+            report["rendering"] = rendering;
         var directory = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(directory))
             Directory.CreateDirectory(directory);
