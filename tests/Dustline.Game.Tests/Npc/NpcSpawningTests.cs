@@ -23,9 +23,11 @@ public sealed class NpcSpawningTests : NpcTest
         Assert.All(friends.Npcs, ai => Assert.False(ai.CharacterDamageComponent!.hbCanvas!.ActiveSelf));
 
         var victim = enemies.Npcs[0];
+        float lastSpawn = enemies.spawnTime;
         victim.CharacterDamageComponent!.ApplyDamage(1000f, default, default, null, false, false);
         Assert.Equal(enemies.maxActiveNpcs - 1, enemies.Npcs.Count);
-        StepUntil(() => enemies.Npcs.Count == enemies.maxActiveNpcs, maxSeconds: TeamSpawners.SpawnDelay + 2);
+        // The fight goes on meanwhile, so other places may fall free too: the freed one is filled within the delay.
+        StepUntil(() => enemies.spawnTime > lastSpawn, maxSeconds: TeamSpawners.SpawnDelay + 2);
     }
 
     [Fact]
