@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Dustline.Platform.Core;
 
@@ -99,9 +100,10 @@ public sealed class NavigationSystem : IWorldSystem
             _world.Log.Warning($"Scene '{scene.Name}' has a navigation area but no walkable geometry is registered; nothing was baked.");
             return;
         }
+        long start = Stopwatch.GetTimestamp();
         var grid = Bake(area.Settings, geometry);
         _bakedFor = scene;
-        var log = $"Navigation grid for '{scene.Name}': {grid.Width}×{grid.Depth} cells, {grid.WalkableCount} walkable.";
+        var log = $"Navigation grid for '{scene.Name}': {grid.Width}×{grid.Depth} cells, {grid.WalkableCount} walkable, baked in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms.";
         if (grid.WalkableCount == 0)
             _world.Log.Warning(log);
         else
