@@ -23,10 +23,12 @@ public sealed class PhysicsWalkableGeometry(PhysicsWorld physics, LayerMask laye
 
     private static List<IDynamicTreeProxy> Candidates => t_candidates ??= [];
 
-    public bool CastDown(Vector3 from, float maxDistance, out Vector3 point, out Vector3 normal)
+    public bool CastDown(Vector3 from, float maxDistance, out Vector3 point, out Vector3 normal, out bool lowest)
     {
-        bool found = physics.RaycastStatic(from + EdgeNudge, -Vector3.UnitY, maxDistance, layers.Bits, Candidates, out float distance, out normal);
+        bool found = physics.RaycastStatic(from + EdgeNudge, -Vector3.UnitY, maxDistance, layers.Bits, Candidates, out float distance, out normal,
+            out bool farther);
         point = found ? new Vector3(from.X, from.Y - distance, from.Z) : default;
+        lowest = !farther;
         return found;
     }
 

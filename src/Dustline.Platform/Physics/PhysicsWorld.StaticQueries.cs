@@ -10,9 +10,9 @@ namespace Dustline.Platform.Physics;
 // per thread too, so they may run side by side as long as nothing changes the world meanwhile.
 public sealed partial class PhysicsWorld
 {
-    /// <summary>The nearest static solid collider along a unit direction.</summary>
+    /// <summary>The nearest static solid collider along a unit direction, and whether another lies farther on within reach.</summary>
     internal bool RaycastStatic(Vector3 origin, Vector3 direction, float maxDistance, uint layers, List<IDynamicTreeProxy> candidates,
-        out float distance, out Vector3 normal)
+        out float distance, out Vector3 normal, out bool farther)
     {
         var o = origin.ToJitter();
         var d = direction.ToJitter();
@@ -20,14 +20,21 @@ public sealed partial class PhysicsWorld
         var sink = new ProxySink(candidates);
         Jitter.DynamicTree.Query(ref sink, in o, in d);
         bool found = false;
+        farther = false;
         distance = maxDistance;
         normal = default;
         foreach (var proxy in candidates)
         {
             if (!IsStaticSolid(proxy, layers, out var shape) || !shape.RayCast(in o, in d, out var n, out float lambda))
                 continue;
-            if (!(lambda > 0f) || lambda > distance || (found && lambda == distance))
+            if (!(lambda > 0f) || lambda > maxDistance)
                 continue;
+            if (found && lambda >= distance)
+            {
+                farther |= lambda > distance;
+                continue;
+            }
+            farther |= found;
             found = true;
             distance = lambda;
             normal = n.ToNumerics();

@@ -100,12 +100,16 @@ public sealed class TerrainTests
         scene.Physics.Step(0.02f);
         IWalkableGeometry geometry = new PhysicsWalkableGeometry(scene.Physics, LayerMask.Of(0));
 
-        Assert.True(geometry.CastDown(new Vector3(1.5f, 10, 2.5f), 20f, out var point, out var normal));
+        Assert.True(geometry.CastDown(new Vector3(1.5f, 10, 2.5f), 20f, out var point, out var normal, out bool lowest));
+        Assert.True(lowest, "nothing lies under the ground");
         Assert.Equal(origin.Y + Height(11.5f, 12.5f), point.Y, 2);
         Assert.True(normal.Y > 0.9f);
-        Assert.False(geometry.CastDown(new Vector3(1.5f, 10, 2.5f), 5f, out _, out _));
-        Assert.True(geometry.CastDown(new Vector3(3, 10, 0), 20f, out point, out _));
+        Assert.False(geometry.CastDown(new Vector3(1.5f, 10, 2.5f), 5f, out _, out _, out _));
+        Assert.True(geometry.CastDown(new Vector3(3, 10, 0), 20f, out point, out _, out lowest));
         Assert.Equal(3f, point.Y, 2);
+        Assert.False(lowest, "the ground lies under the wall");
+        Assert.True(geometry.CastDown(new Vector3(3, 10, 0), 7.5f, out _, out _, out lowest));
+        Assert.True(lowest, "the ground under the wall is out of reach");
 
         Assert.True(geometry.IsBlocked(new Vector3(3, 1.5f, 0), new Vector3(3, 2.5f, 0), 0.3f));
         Assert.False(geometry.IsBlocked(new Vector3(-3, 1.8f, 0), new Vector3(-3, 2.5f, 0), 0.3f));
