@@ -1,3 +1,4 @@
+using Dustline.Game.Content.Models.Weapons;
 using System.Numerics;
 using Dustline.Game.Combat;
 using Dustline.Game.Combat.Explosives;
@@ -35,7 +36,6 @@ public static class WeaponEffectsBuilder
         new("Glass", new Color(0.8f, 0.95f, 1f), new Color(0.9f, 0.95f, 1f, 0.5f), 12, 3),
         new("Flesh", new Color(0.55f, 0.04f, 0.03f), new Color(0.35f, 0.02f, 0.02f, 0.8f), 12, 4),
         new("Stone", new Color(0.7f, 0.7f, 0.68f), new Color(0.6f, 0.6f, 0.58f, 0.7f), 10, 5),
-        new("Explosion", new Color(1f, 0.6f, 0.2f), new Color(0.25f, 0.22f, 0.2f, 0.9f), 60, 40),
     ];
 
     public static WeaponEffects Build(World world, GameObject rig, Mesh? grenadeMesh)
@@ -47,7 +47,7 @@ public static class WeaponEffectsBuilder
 
         var impacts = new ObjectPool[Looks.Length];
         for (int i = 0; i < Looks.Length; i++)
-            impacts[i] = Pool(world, holder, ImpactTemplate(Looks[i]), capacity: i == Looks.Length - 1 ? 4 : 8, prewarm: 2);
+            impacts[i] = Pool(world, holder, ImpactTemplate(Looks[i]), capacity: 8, prewarm: 2);
         effects.dirtImpact = impacts[0];
         effects.metalImpact = impacts[1];
         effects.woodImpact = impacts[2];
@@ -55,15 +55,16 @@ public static class WeaponEffectsBuilder
         effects.glassImpact = impacts[4];
         effects.fleshImpact = impacts[5];
         effects.stoneImpact = impacts[6];
-        effects.explosion = impacts[7];
+        effects.explosion = Pool(world, holder, ExplosionBuilder.Template(pools), capacity: 6, prewarm: 1);
         effects.playerTracers = Pool(world, holder, TracerTemplate("Player Tracer", new Color(1f, 0.9f, 0.6f, 0.85f), PlayerTracerWidth), capacity: 12, prewarm: 4);
         effects.npcTracers = Pool(world, holder, TracerTemplate("NPC Tracer", new Color(1f, 0.55f, 0.35f, 0.85f), NpcTracerWidth), capacity: 24, prewarm: 4);
         effects.shells = Pool(world, holder, ShellTemplate(), capacity: 24, prewarm: 6);
 
-        pools.pools = new ObjectPool?[4];
+        pools.pools = new ObjectPool?[5];
         pools.pools[GrenadePool] = Pool(world, holder, GrenadeTemplate(grenadeMesh), capacity: 8, prewarm: 1);
         pools.pools[BulletMarkPool] = Pool(world, holder, MarkTemplate("Bullet Mark", new Color(0.05f, 0.05f, 0.05f, 0.85f), 0.07f), capacity: 48, prewarm: 8);
         pools.pools[ScorchMarkPool] = Pool(world, holder, MarkTemplate("Blade Mark", new Color(0.12f, 0.1f, 0.08f, 0.6f), 0.05f), capacity: 16, prewarm: 0);
+        pools.pools[ExplosionBuilder.ScorchPool] = Pool(world, holder, ExplosionBuilder.ScorchTemplate(), capacity: 12, prewarm: 1);
         int[] bullets = [BulletMarkPool];
         int[] blades = [ScorchMarkPool];
         effects.dirtMarksID = effects.metalMarksID = effects.woodMarksID = effects.glassMarksID = effects.stoneMarksID = bullets;
@@ -76,23 +77,8 @@ public static class WeaponEffectsBuilder
     {
         var o = world.CreateObject("Muzzle Flash", muzzle);
         var flash = world.CreateObject("Flash", o.Transform);
-        var mesh = new MeshBuilder();
-        const float length = 0.09f, width = 0.022f;
-        for (int i = 0; i < 3; i++)
-        {
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 3f);
-            var side = Vector3.Transform(new Vector3(width, 0f, 0f), turn);
-            mesh.AddQuad(-side, side, side + new Vector3(0f, 0f, -length), -side + new Vector3(0f, 0f, -length));
-        }
-        for (int i = 0; i < 6; i++)
-        {
-            float a = i * MathF.PI / 3f, b = a + MathF.PI / 3f;
-            var tip = new Vector3(MathF.Cos(a + MathF.PI / 6f), MathF.Sin(a + MathF.PI / 6f), 0f) * 0.035f;
-            mesh.AddTriangle(Vector3.Zero, new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * 0.012f + tip * 0.2f, tip);
-            mesh.AddTriangle(Vector3.Zero, tip, new Vector3(MathF.Cos(b), MathF.Sin(b), 0f) * 0.012f + tip * 0.2f);
-        }
         var material = new Material(new Color(1f, 0.78f, 0.36f, 0.95f)) { Unlit = true, Transparent = true, DoubleSided = true, IgnoreFog = true };
-        flash.AddComponent(new MeshRenderer(mesh.Build("muzzle flash"), material) { WeaponLayer = true, CastShadows = false });
+        flash.AddComponent(new MeshRenderer(MuzzleFlashMesh.Build("muzzle flash"), material) { WeaponLayer = true, CastShadows = false });
         return o.AddComponent<MuzzleFlash>();
     }
 
@@ -116,7 +102,7 @@ public static class WeaponEffectsBuilder
             emitters = [sparks, dust],
             bursts = [look.ChipCount, look.DustCount],
             audioSource = audio,
-            lifetime = look.Name == "Explosion" ? 3f : 1.2f,
+            lifetime = 1.2f,
         });
         return root;
     });
@@ -184,7 +170,8 @@ public static class WeaponEffectsBuilder
         o.AddComponent(new MeshRenderer(shape, new Material(Color.White)));
         o.AddComponent(new SphereCollider { Radius = 0.05f });
         o.AddComponent(new Rigidbody { Mass = 0.4f });
-        o.AddComponent<ExplosiveObject>();
+        // The roar is the shared explosion's, so the grenade carries no sound of its own.
+        o.AddComponent(new ExplosiveObject { isGrenade = true, objectPoolIndex = GrenadePool });
         o.AddComponent<GrenadeObject>();
         return o;
     });
