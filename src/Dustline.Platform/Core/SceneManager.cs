@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Dustline.Platform.Hosting;
 
 namespace Dustline.Platform.Core;
 
@@ -102,17 +102,17 @@ public sealed class SceneManager
 
     private Scene BuildDormant(SceneDefinition definition)
     {
-        long start = Stopwatch.GetTimestamp();
+        var timer = LoadTimer.Start();
         var scene = new Scene(definition.Name, definition.BuildIndex);
         using (_world.BeginBuild(scene, activateOnEnd: false))
             definition.Build(_world);
-        scene.BuildMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        scene.BuildMilliseconds = timer.ElapsedMilliseconds;
         return scene;
     }
 
     private void Activate(Scene scene)
     {
-        long start = Stopwatch.GetTimestamp();
+        var timer = LoadTimer.Start();
         var old = ActiveScene;
         _world.UnloadScene(old);
         old.IsLoaded = false;
@@ -120,10 +120,10 @@ public sealed class SceneManager
         scene.IsLoaded = true;
         _world.Time.MarkLevelLoaded();
         _world.ActivateDormant(scene);
-        double activated = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        double activated = timer.ElapsedMilliseconds;
         _world.NotifySceneLoaded(scene);
         SceneLoaded?.Invoke(scene);
-        double total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        double total = timer.ElapsedMilliseconds;
         // Once per load, so a slow map shows which part grew: building objects, creating components, or what
         // systems do when the scene is in (the walkable grid's bake).
         _world.Log.Info($"Scene '{scene.Name}' loaded. Built in {scene.BuildMilliseconds:0} ms, components created in {activated:0} ms, systems ready in {total - activated:0} ms.");
