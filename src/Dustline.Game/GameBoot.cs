@@ -28,8 +28,6 @@ public static class GameBoot
         var host = new GameHost(options, environment);
         Brix_GameManager.StartProcess(host.World.Services);
         host.World.Services.Add<IWalkableGeometry>(new PhysicsWalkableGeometry(host.Physics, WalkableLayers));
-        // The physics queries share their buffers, so the walkable grid is baked on one thread.
-        NavigationSystem.Of(host.World).ParallelBake = false;
         SceneCatalog.RegisterAll(host.World.Scenes);
         return host;
     }

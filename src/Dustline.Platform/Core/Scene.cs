@@ -16,5 +16,8 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>How long its objects took to build, for the load's timing line.</summary>
+    internal double BuildMilliseconds { get; set; }
+
     public override string ToString() => Name;
 }

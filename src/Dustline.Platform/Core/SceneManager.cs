@@ -1,3 +1,5 @@
+using Dustline.Platform.Hosting;
+
 namespace Dustline.Platform.Core;
 
 /// <summary>
@@ -100,14 +102,17 @@ public sealed class SceneManager
 
     private Scene BuildDormant(SceneDefinition definition)
     {
+        var timer = LoadTimer.Start();
         var scene = new Scene(definition.Name, definition.BuildIndex);
-        using var build = _world.BeginBuild(scene, activateOnEnd: false);
-        definition.Build(_world);
+        using (_world.BeginBuild(scene, activateOnEnd: false))
+            definition.Build(_world);
+        scene.BuildMilliseconds = timer.ElapsedMilliseconds;
         return scene;
     }
 
     private void Activate(Scene scene)
     {
+        var timer = LoadTimer.Start();
         var old = ActiveScene;
         _world.UnloadScene(old);
         old.IsLoaded = false;
@@ -115,9 +120,13 @@ public sealed class SceneManager
         scene.IsLoaded = true;
         _world.Time.MarkLevelLoaded();
         _world.ActivateDormant(scene);
+        double activated = timer.ElapsedMilliseconds;
         _world.NotifySceneLoaded(scene);
         SceneLoaded?.Invoke(scene);
-        _world.Log.Info($"Scene '{scene.Name}' loaded.");
+        double total = timer.ElapsedMilliseconds;
+        // Once per load, so a slow map shows which part grew: building objects, creating components, or what
+        // systems do when the scene is in (the walkable grid's bake).
+        _world.Log.Info($"Scene '{scene.Name}' loaded. Built in {scene.BuildMilliseconds:0} ms, components created in {activated:0} ms, systems ready in {total - activated:0} ms.");
     }
 
     private SceneDefinition Definition(string name) =>

@@ -59,7 +59,7 @@ internal sealed class GroundSampler
         gradient = Vector2.Zero;
         for (int surface = 0; surface < MaxSurfaces; surface++)
         {
-            if (!_geometry.CastDown(from, from.Y - floor, out var point, out var normal))
+            if (!_geometry.CastDown(from, from.Y - floor, out var point, out var normal, out bool lowest))
                 break;
             var found = Classify(point, normal);
             if (found == GroundKind.Open || kind != GroundKind.Open)
@@ -68,7 +68,8 @@ internal sealed class GroundSampler
                 height = point.Y;
                 gradient = GradientOf(normal);
             }
-            if (!TryFindSpaceBelow(point, floor, out from))
+            // Every later cast runs down the same line from lower down, so it could only meet what this one saw beyond.
+            if (lowest || !TryFindSpaceBelow(point, floor, out from))
                 break;
         }
         return kind;

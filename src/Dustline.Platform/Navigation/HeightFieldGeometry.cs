@@ -68,15 +68,16 @@ public sealed class HeightFieldGeometry : IWalkableGeometry
             new(new Vector3(x - sizeX * 0.5f, floor, z - sizeZ * 0.5f), new Vector3(x + sizeX * 0.5f, floor + height, z + sizeZ * 0.5f));
     }
 
-    public bool CastDown(Vector3 from, float maxDistance, out Vector3 point, out Vector3 normal)
+    public bool CastDown(Vector3 from, float maxDistance, out Vector3 point, out Vector3 normal, out bool lowest)
     {
-        float lowest = from.Y - maxDistance;
+        float floor = from.Y - maxDistance;
         float best = float.NegativeInfinity;
+        bool below = false;
         normal = Vector3.UnitY;
         if (_height is not null)
         {
             float ground = _height(from.X, from.Z);
-            if (ground <= from.Y && ground >= lowest)
+            if (ground <= from.Y && ground >= floor)
             {
                 best = ground;
                 normal = GroundNormal(from.X, from.Z);
@@ -92,15 +93,21 @@ public sealed class HeightFieldGeometry : IWalkableGeometry
                     ref readonly var box = ref _boxes[i];
                     // A ray that starts inside a box does not see that box, as with physics ray casts.
                     bool over = from.X >= box.Min.X && from.X <= box.Max.X && from.Z >= box.Min.Z && from.Z <= box.Max.Z;
-                    if (over && box.Max.Y <= from.Y && box.Max.Y >= lowest && box.Max.Y > best)
+                    if (!over || box.Max.Y > from.Y || box.Max.Y < floor)
+                        continue;
+                    if (box.Max.Y > best)
                     {
+                        below |= best > float.NegativeInfinity;
                         best = box.Max.Y;
                         normal = Vector3.UnitY;
                     }
+                    else if (box.Max.Y < best)
+                        below = true;
                 }
             }
         }
         point = new Vector3(from.X, best, from.Z);
+        lowest = !below;
         return best > float.NegativeInfinity;
     }
 

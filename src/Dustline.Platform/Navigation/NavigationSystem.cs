@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Platform.Core;
+using Dustline.Platform.Hosting;
 
 namespace Dustline.Platform.Navigation;
 
@@ -99,9 +100,10 @@ public sealed class NavigationSystem : IWorldSystem
             _world.Log.Warning($"Scene '{scene.Name}' has a navigation area but no walkable geometry is registered; nothing was baked.");
             return;
         }
+        var timer = LoadTimer.Start();
         var grid = Bake(area.Settings, geometry);
         _bakedFor = scene;
-        var log = $"Navigation grid for '{scene.Name}': {grid.Width}×{grid.Depth} cells, {grid.WalkableCount} walkable.";
+        var log = $"Navigation grid for '{scene.Name}': {grid.Width}×{grid.Depth} cells, {grid.WalkableCount} walkable, baked in {timer.ElapsedMilliseconds:0} ms.";
         if (grid.WalkableCount == 0)
             _world.Log.Warning(log);
         else

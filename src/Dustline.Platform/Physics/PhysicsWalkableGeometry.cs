@@ -1,12 +1,14 @@
 using System.Numerics;
 using Dustline.Platform.Core;
 using Dustline.Platform.Navigation;
+using Jitter2.Collision;
 
 namespace Dustline.Platform.Physics;
 
 /// <summary>
 /// The static world as the walkable-grid baker sees it: only colliders without a rigid body, never triggers,
-/// and only on the given layers.
+/// and only on the given layers. Answers concurrent queries while nothing changes the world, so the grid is
+/// baked on several threads.
 /// </summary>
 public sealed class PhysicsWalkableGeometry(PhysicsWorld physics, LayerMask layers) : IWalkableGeometry
 {
@@ -16,14 +18,20 @@ public sealed class PhysicsWalkableGeometry(PhysicsWorld physics, LayerMask laye
     /// </summary>
     private static readonly Vector3 EdgeNudge = new(0.0031f, 0f, 0.0017f);
 
-    public bool CastDown(Vector3 from, float maxDistance, out Vector3 point, out Vector3 normal)
+    [ThreadStatic]
+    private static List<IDynamicTreeProxy>? t_candidates;
+
+    private static List<IDynamicTreeProxy> Candidates => t_candidates ??= [];
+
+    public bool CastDown(Vector3 from, float maxDistance, out Vector3 point, out Vector3 normal, out bool lowest)
     {
-        bool found = physics.RaycastCore(from + EdgeNudge, -Vector3.UnitY, out var hit, maxDistance, layers, triggers: false, staticOnly: true);
-        point = found ? new Vector3(from.X, hit.Point.Y, from.Z) : default;
-        normal = found ? hit.Normal : default;
+        bool found = physics.RaycastStatic(from + EdgeNudge, -Vector3.UnitY, maxDistance, layers.Bits, Candidates, out float distance, out normal,
+            out bool farther);
+        point = found ? new Vector3(from.X, from.Y - distance, from.Z) : default;
+        lowest = !farther;
         return found;
     }
 
     public bool IsBlocked(Vector3 bottom, Vector3 top, float radius) =>
-        physics.CheckCapsuleCore(bottom, top, radius, layers, triggers: false, staticOnly: true);
+        physics.CheckCapsuleStatic(bottom, top, radius, layers.Bits, Candidates);
 }

@@ -100,17 +100,54 @@ public sealed class TerrainTests
         scene.Physics.Step(0.02f);
         IWalkableGeometry geometry = new PhysicsWalkableGeometry(scene.Physics, LayerMask.Of(0));
 
-        Assert.True(geometry.CastDown(new Vector3(1.5f, 10, 2.5f), 20f, out var point, out var normal));
+        Assert.True(geometry.CastDown(new Vector3(1.5f, 10, 2.5f), 20f, out var point, out var normal, out bool lowest));
+        Assert.True(lowest, "nothing lies under the ground");
         Assert.Equal(origin.Y + Height(11.5f, 12.5f), point.Y, 2);
         Assert.True(normal.Y > 0.9f);
-        Assert.False(geometry.CastDown(new Vector3(1.5f, 10, 2.5f), 5f, out _, out _));
-        Assert.True(geometry.CastDown(new Vector3(3, 10, 0), 20f, out point, out _));
+        Assert.False(geometry.CastDown(new Vector3(1.5f, 10, 2.5f), 5f, out _, out _, out _));
+        Assert.True(geometry.CastDown(new Vector3(3, 10, 0), 20f, out point, out _, out lowest));
         Assert.Equal(3f, point.Y, 2);
+        Assert.False(lowest, "the ground lies under the wall");
+        Assert.True(geometry.CastDown(new Vector3(3, 10, 0), 7.5f, out _, out _, out lowest));
+        Assert.True(lowest, "the ground under the wall is out of reach");
 
         Assert.True(geometry.IsBlocked(new Vector3(3, 1.5f, 0), new Vector3(3, 2.5f, 0), 0.3f));
         Assert.False(geometry.IsBlocked(new Vector3(-3, 1.8f, 0), new Vector3(-3, 2.5f, 0), 0.3f));
         Assert.False(geometry.IsBlocked(new Vector3(0, 1.8f, 4), new Vector3(0, 2.5f, 4), 0.3f));
         Assert.False(geometry.IsBlocked(new Vector3(0, 1.8f, -4), new Vector3(0, 2.5f, -4), 0.3f));
         Assert.True(geometry.IsBlocked(new Vector3(0, 0.5f, 0), new Vector3(0, 1.5f, 0), 0.3f));
+    }
+
+    [Fact]
+    public void A_grid_baked_on_many_threads_over_the_physics_world_matches_one_baked_on_one()
+    {
+        using var scene = new PhysicsScene();
+        using (scene.World.BeginBuild())
+        {
+            Terrain(scene, new Vector3(-10, 0, -10));
+            scene.Box("house", new Vector3(2, 1.5f, 1), new Vector3(4, 3, 3));
+            scene.Box("roof", new Vector3(-4, 2.5f, -3), new Vector3(3, 0.2f, 3));
+            scene.Box("crate", new Vector3(-4, 0.5f, 4), new Vector3(1, 1, 1), mass: 1);
+        }
+        scene.Physics.Step(0.02f);
+        var geometry = new PhysicsWalkableGeometry(scene.Physics, LayerMask.Of(0));
+        var settings = new NavigationSettings(new Vector2(-9, -9), new Vector2(9, 9), CellSize: 0.25f, AgentRadius: 0.4f, AgentHeight: 1.8f,
+            MaxSlope: 40f, MaxStepHeight: 0.45f);
+
+        var serial = WalkableGridBaker.Bake(settings, geometry, parallel: false);
+        for (int round = 0; round < 4; round++)
+        {
+            var parallel = WalkableGridBaker.Bake(settings, geometry, parallel: true);
+            Assert.Equal(serial.WalkableCount, parallel.WalkableCount);
+            for (int z = 0; z < serial.Depth; z++)
+                for (int x = 0; x < serial.Width; x++)
+                {
+                    Assert.Equal(serial.IsWalkable(x, z), parallel.IsWalkable(x, z));
+                    Assert.Equal(serial.GroundHeight(x, z), parallel.GroundHeight(x, z));
+                }
+        }
+        // The ground under the solid house is inside it, so the cell takes the house's top.
+        Assert.Equal(3f, serial.GroundHeight(serial.Width / 2 + 8, serial.Depth / 2 + 4), 2);
+        Assert.True(serial.WalkableCount > serial.CellCount / 2);
     }
 }
