@@ -14,7 +14,10 @@ public sealed class LevelLoadFade : Behaviour
 {
     public const float RespawnFadeInSeconds = 2f;
 
-    /// <summary>A fade-in holds its colour until the scene has run this long.</summary>
+    /// <summary>
+    /// A fade-in holds its colour until the scene has run this long in real time, so the map shows behind a start
+    /// counter that holds the game's time.
+    /// </summary>
     private const float FadeInHold = 0.8f;
 
     private static readonly WaitForSecondsRealtime HideDelay = new(1f);
@@ -40,7 +43,7 @@ public sealed class LevelLoadFade : Behaviour
         float elapsed = 0f;
         while (elapsed < fadeLength)
         {
-            if (Time.TimeSinceLevelLoad > FadeInHold)
+            if (Time.UnscaledTimeSinceLevelLoad > FadeInHold)
             {
                 elapsed += Time.UnscaledDeltaTime;
                 SetAlpha(1f - elapsed / fadeLength);

@@ -49,6 +49,9 @@ public sealed class GameTime
 
     public float TimeSinceLevelLoad => (float)(ScaledSeconds - LevelLoadedAt);
 
+    /// <summary>Unscaled seconds since the scene was loaded: it runs on while the time scale is 0.</summary>
+    public float UnscaledTimeSinceLevelLoad => (float)(UnscaledSeconds - UnscaledLevelLoadedAt);
+
     public bool InFixedStep { get; internal set; }
 
     internal double ScaledSeconds { get; private set; }
@@ -56,6 +59,7 @@ public sealed class GameTime
     internal double RealSeconds { get; private set; }
     internal double FixedAccumulator { get; set; }
     private double LevelLoadedAt { get; set; }
+    private double UnscaledLevelLoadedAt { get; set; }
 
     internal void BeginFrame(double realSeconds)
     {
@@ -72,6 +76,7 @@ public sealed class GameTime
     internal void MarkLevelLoaded()
     {
         LevelLoadedAt = ScaledSeconds;
+        UnscaledLevelLoadedAt = UnscaledSeconds;
         _timeScale = 1f;
         FixedAccumulator = 0;
     }

@@ -65,5 +65,19 @@ public sealed class RespawnTests : MatchTest
         Assert.False(Player.levelLoadFadeObj.ActiveSelf);
     }
 
+    [Fact]
+    public void The_start_fade_lifts_behind_the_start_counter_that_holds_the_game()
+    {
+        Select(GameManager.ModeTeamDeathmatch, map: 0, level: 0, coins: 0);
+        Host.LoadScene(GameplayScenes.Turkeylow);
+        Host.Step();
+        Assert.Equal(0f, Host.TimeScale);
+
+        Host.StepSeconds(2.5);
+
+        Assert.Equal(0f, Host.TimeScale);
+        Assert.False(Player.levelLoadFadeObj!.ActiveSelf);
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }
