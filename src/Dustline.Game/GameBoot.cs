@@ -1,6 +1,7 @@
 using Brix_Plugin;
 using Dustline.Game.Combat;
 using Dustline.Game.Content.Scenes;
+using Dustline.Game.Match;
 using Dustline.Platform.Core;
 using Dustline.Platform.Hosting;
 using Dustline.Platform.Navigation;
@@ -30,6 +31,7 @@ public static class GameBoot
         host.World.Services.Add<IWalkableGeometry>(new PhysicsWalkableGeometry(host.Physics, WalkableLayers));
         // The physics queries share their buffers, so the walkable grid is baked on one thread.
         NavigationSystem.Of(host.World).ParallelBake = false;
+        MatchStatistics.Of(host.World);
         SceneCatalog.RegisterAll(host.World.Scenes);
         return host;
     }
