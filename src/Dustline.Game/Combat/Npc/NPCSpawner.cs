@@ -1,19 +1,103 @@
+using System.Numerics;
+using Dustline.Game.Combat.Player;
 using Dustline.Platform.Core;
+using Dustline.Platform.Markers;
+using Dustline.Platform.UI;
 
 namespace Dustline.Game.Combat.Npc;
 
-/// <summary>A soldier spawner of one team. For now its pause switch, its count of soldiers alive and their list.</summary>
-public sealed class NPCSpawner : Behaviour
+/// <summary>
+/// A soldier spawner of one team: copies its template at a random spawn point at most once per
+/// <see cref="spawnDelay"/> seconds while fewer than <see cref="maxActiveNpcs"/> of its soldiers live, and sends
+/// each new soldier to a point of its route. The match holds it with <see cref="pauseSpawning"/>.
+/// </summary>
+public sealed class NPCSpawner : Behaviour, IUpdatable
 {
-    /// <summary>Spawns the player's side instead of enemies.</summary>
+    /// <summary>Spawns the player's side (faction 1) instead of enemies.</summary>
     public bool isFriendSpawner;
 
-    public bool pauseSpawning;
+    public Prefab? NPCPrefab;
+    public float spawnDelay = 30f;
+    public float spawnTime = -1024f;
+    public GameObject? NPCInstance;
 
-    /// <summary>Soldiers of this spawner counted against its quota; the match frees a place at each death.</summary>
+    /// <summary>This spawner's soldiers alive now.</summary>
+    public List<AI> Npcs = [];
+
+    public WaypointGroup? waypointGroup;
+    public int firstWaypoint = 1;
+    public bool unlimitedSpawning = true;
+    public bool huntPlayer;
+    public int maxActiveNpcs = 3;
+    public int NpcsToSpawn = 5;
+
+    /// <summary>Soldiers spawned so far; the match gives a place back at each team-deathmatch kill.</summary>
     public int spawnedNpcAmt;
 
-    public List<AI> NPCs = [];
+    public bool pauseSpawning;
+    public List<Transform> spawnPositions = [];
+    public Sprite? greenmarker;
 
-    public void UnregisterSpawnedNPC(AI npc) => NPCs.Remove(npc);
+    protected override void Start() => spawnTime = -1024f;
+
+    public void Update()
+    {
+        if (pauseSpawning || Npcs.Count >= maxActiveNpcs || (!unlimitedSpawning && spawnedNpcAmt >= NpcsToSpawn)
+            || Time.Time <= spawnTime + spawnDelay)
+            return;
+        Spawn(NPCPrefab);
+    }
+
+    public void UnregisterSpawnedNPC(AI NpcAI) => Npcs.Remove(NpcAI);
+
+    /// <summary>Makes one soldier of this side from the template; nothing without one or without a spawn point.</summary>
+    public void Spawn(Prefab? NpcPrefab)
+    {
+        if (NpcPrefab is null || NPCPrefab is null || spawnPositions.Count == 0)
+            return;
+        var at = spawnPositions[Random.Range(0, spawnPositions.Count)].Position;
+        NPCInstance = Instantiate(NpcPrefab, at, Quaternion.Identity);
+        var ai = NPCInstance.GetComponent<AI>();
+        var damage = NPCInstance.GetComponent<CharacterDamage>();
+        if (ai is null)
+            return;
+        if (isFriendSpawner)
+        {
+            damage?.hbCanvas?.SetActive(false);
+            if (NPCInstance.GetComponent<MinimapMarker>() is { } marker && greenmarker is not null)
+                marker.Picture = greenmarker;
+        }
+
+        Npcs.Add(ai);
+        ai.NPCSpawnerComponent = this;
+        ai.huntPlayer = huntPlayer;
+        ai.spawned = true;
+        ai.waypointGroup = waypointGroup;
+        ai.walkOnPatrol = true;
+        ai.standWatch = false;
+        ai.firstWaypoint = firstWaypoint;
+        if (damage is not null)
+        {
+            damage.isEnemy = !isFriendSpawner;
+            damage.isFriend = isFriendSpawner;
+        }
+        if (isFriendSpawner)
+        {
+            ai.attackRange = 2048f;
+            ai.listenRange = 2048f;
+            ai.factionNum = 1;
+        }
+        ai.ignoreFriendlyFire = true;
+        ai.SpawnNPC();
+
+        spawnTime = Time.Time;
+        firstWaypoint = spawnPositions.Count > 1 ? Random.Range(1, spawnPositions.Count) : 1;
+        var order = huntPlayer ? FPSPlayer.instance?.Transform.Position : RoutePoint(firstWaypoint);
+        if (order is { } point)
+            ai.GoToPosition(point, true);
+        spawnedNpcAmt++;
+    }
+
+    private Vector3? RoutePoint(int index) =>
+        waypointGroup is { } group && index >= 0 && index < group.wayPoints.Count ? group.wayPoints[index].Position : null;
 }

@@ -5,6 +5,7 @@ using Dustline.Game.Combat.Npc;
 using Dustline.Game.Content.Hud;
 using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Scenes.Player;
+using Dustline.Game.Content.Scenes.Soldiers;
 using Dustline.Game.Content.Sounds;
 using Dustline.Game.Match;
 using Dustline.Game.Services;
@@ -30,6 +31,7 @@ internal static class MatchSceneBuilder
     {
         var hud = MatchHudBuilder.Build(world);
         var rig = PlayerBuilder.Build(world, layout, hud);
+        DamageDirectionHudBuilder.Build(hud.Main.Transform, rig.Camera.Transform);
 
         var menus = world.CreateObject("UI Manager").AddComponent(new UIManager
         {
@@ -40,9 +42,8 @@ internal static class MatchSceneBuilder
         });
 
         var tdmData = world.CreateObject("TDM Data");
-        var friends = Spawner(world, tdmData.Transform, "Friendly Spawner", layout.FriendlySpawnPositions, layout.FriendlyWaypoints);
-        friends.isFriendSpawner = true;
-        var enemies = Spawner(world, tdmData.Transform, "Enemy Spawner", layout.EnemySpawnPositions, layout.EnemyWaypoints);
+        var friends = TeamSpawners.Build(world, tdmData.Transform, "Friendly Spawner", layout.FriendlySpawnPositions, layout.FriendlyWaypoints, SoldierSide.Friend);
+        var enemies = TeamSpawners.Build(world, tdmData.Transform, "Enemy Spawner", layout.EnemySpawnPositions, layout.EnemyWaypoints, SoldierSide.Enemy);
         tdmData.SetActive(false);
         var tdmSpawns = MarkedPoints.Holder(world, "TDM Player Spawns", layout.TeamDeathmatchPlayerSpawns);
         world.CreateObject("NPC Manager").AddComponent<NPCRegistry>();
@@ -166,14 +167,6 @@ internal static class MatchSceneBuilder
             medicPick = hud.MedicPickNotice,
             Medic_count = hud.MedicCount,
         });
-    }
-
-    private static NPCSpawner Spawner(World world, Transform parent, string name, IReadOnlyList<Pose> positions, IReadOnlyList<Vector3> route)
-    {
-        var spawner = world.CreateObject(name, parent);
-        MarkedPoints.Holder(world, "Spawn Positions", positions, spawner.Transform);
-        MarkedPoints.Holder(world, "Waypoints", route, spawner.Transform);
-        return spawner.AddComponent<NPCSpawner>();
     }
 
     private static AudioSource[] BirdSources(World world, MapLayout layout)

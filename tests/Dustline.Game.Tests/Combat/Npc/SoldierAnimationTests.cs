@@ -12,7 +12,9 @@ public sealed class SoldierAnimationTests : SoldierTest
     {
         Load(Mission);
         var soldier = Soldier(SoldierSide.Enemy);
-        var animator = soldier.AIComponent!.AnimatorComponent!;
+        // The pose is set by hand here; the behaviour would set its own move state and turn the soldier.
+        soldier.AIComponent!.Enabled = false;
+        var animator = soldier.AIComponent.AnimatorComponent!;
         animator.SetInteger("AnimState", state);
         Host.StepSeconds(1.2);
         return (animator, soldier.Transform);

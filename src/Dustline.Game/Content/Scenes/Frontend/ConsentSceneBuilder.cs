@@ -24,8 +24,8 @@ public static class ConsentSceneBuilder
         root.AddComponent<DataVersionInitializer>();
         FrontUi.Backdrop(world, root.Transform);
         var titleLayer = FrontUi.Layer(world, root.Transform, "Title", FrontUi.ScreenOrder);
-        FrontUi.Title(titleLayer.Transform, "DUSTLINE", Ui.Top, new Vector2(0, 90), 96);
-        Ui.Text(titleLayer.Transform, "Subtitle", "A desert war, one soldier at a time", Ui.Top, new Vector2(0, 215), new Vector2(800, 34), 24, TextAlignment.Center, FrontUi.DimText);
+        FrontUi.Title(titleLayer.Transform, "DUSTLINE", Ui.Top, new Vector2(0, 22), 72);
+        Ui.Text(titleLayer.Transform, "Subtitle", "A desert war, one soldier at a time", Ui.Top, new Vector2(0, 112), new Vector2(800, 34), 24, TextAlignment.Center, FrontUi.DimText);
 
         var consentObject = world.CreateObject("Consent Screen", root.Transform);
         var consent = consentObject.AddComponent<ConsentScript>();

@@ -120,13 +120,33 @@ public static class FrontUi
     /// <summary>Escape (or the pad's B) on this layer or panel runs <paramref name="back"/>.</summary>
     public static void OnBack(GameObject target, Action back) => target.AddComponent(new MenuBack { onBack = back });
 
+    private const float RingThickness = 3f;
+
+    private static readonly (string Name, Vector2 Min, Vector2 Max, Vector2 Size)[] RingEdges =
+    [
+        ("Top", new(0f, 0f), new(1f, 0f), new(0f, RingThickness)),
+        ("Bottom", new(0f, 1f), new(1f, 1f), new(0f, RingThickness)),
+        ("Left", new(0f, 0f), new(0f, 1f), new(RingThickness, 0f)),
+        ("Right", new(1f, 0f), new(1f, 1f), new(RingThickness, 0f)),
+    ];
+
     private static void FocusFrame(World world, Transform parent)
     {
         var layer = Layer(world, parent, "Focus", FocusOrder);
         layer.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         var ring = world.CreateObject("Ring", layer.Transform);
         var rect = ring.AddComponent<RectTransform>().Place(Ui.TopLeft, Vector2.Zero, new Vector2(10, 10));
-        ring.AddComponent(new Image { Sprite = FrontSprites.FocusRing, RaycastTarget = false });
+        // Four edge bars rather than one stretched picture, so the frame keeps its thickness on any button shape.
+        foreach (var (name, min, max, size) in RingEdges)
+        {
+            var edge = world.CreateObject(name, ring.Transform);
+            var edgeRect = edge.AddComponent<RectTransform>();
+            edgeRect.AnchorMin = min;
+            edgeRect.AnchorMax = max;
+            edgeRect.Pivot = min;
+            edgeRect.SizeDelta = size;
+            edge.AddComponent(new Image { Color = Ui.Accent, RaycastTarget = false });
+        }
         ring.SetActive(false);
         parent.GameObject.AddComponent(new MenuFocus { ring = rect });
     }

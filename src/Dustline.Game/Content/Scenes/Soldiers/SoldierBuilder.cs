@@ -1,6 +1,6 @@
 using System.Numerics;
-using Dustline.Game.Combat.Npc;
 using Dustline.Game.Combat;
+using Dustline.Game.Combat.Npc;
 using Dustline.Game.Content.Models.Soldiers;
 using Dustline.Game.Content.Sounds;
 using Dustline.Game.Presentation;
@@ -59,7 +59,6 @@ public static class SoldierBuilder
         var voice = root.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 120f, Volume = 0.9f });
         var animator = root.AddComponent<Animator>();
         var ai = root.AddComponent(new AI { factionNum = friend ? 1 : 2, eyeHeight = EyeHeight, vocalFx = voice, AnimatorComponent = animator });
-        root.AddComponent<NPCAttack>();
         root.AddComponent(new MinimapMarker());
 
         var bones = new Transform[SoldierSkeleton.Parts.Length];
@@ -71,6 +70,7 @@ public static class SoldierBuilder
             bones[(int)part.Bone] = o.Transform;
         }
         var gun = HeldGun(world, bones[(int)SoldierBone.Chest], gunNumber);
+        SoldierGunfire.Arm(world, root, ai, gun, gunNumber);
         var (bar, fill) = friend ? (FriendMarker(world, root.Transform), null) : HealthBar(world, root.Transform, side == SoldierSide.Boss ? 0.6f : 0.45f);
 
         var soul = world.CreateObject("Soul Point", bones[(int)SoldierBone.Chest]);
@@ -96,7 +96,8 @@ public static class SoldierBuilder
             onDie = ragdoll.GoLimp,
         });
         ai.CharacterDamageComponent = damage;
-        root.AddComponent<RemoveBody>();
+        // Switched on at death; a live soldier is never removed.
+        root.AddComponent(new RemoveBody { Enabled = false });
         root.AddComponent(new SoldierAnimation
         {
             animator = animator,

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Dustline.Game.Combat.Npc;
 using Dustline.Game.Combat;
+using Dustline.Game.Combat.Npc;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 

@@ -1,0 +1,57 @@
+using BenchmarkDotNet.Attributes;
+using Dustline.Game;
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Content.Scenes;
+using Dustline.Game.Frontend;
+using Dustline.Game.Match;
+using Dustline.Platform.Core;
+using Dustline.Platform.Hosting;
+
+namespace Dustline.Bench.Npc;
+
+/// <summary>
+/// One frame of a team deathmatch with 21 soldiers fighting (10 friends, 11 enemies) round an invulnerable player:
+/// soldiers, physics, player and match together. Goals: at most 0.5 ms per frame and nothing allocated.
+/// </summary>
+[MemoryDiagnoser]
+public class SoldierFightBenchmark
+{
+    private const int Friends = 10;
+    private const int Enemies = 11;
+
+    private string _dataDir = "";
+    private GameHost _host = null!;
+
+    [Params(GameplayScenes.Turkeylow, GameplayScenes.SandEnv)]
+    public string Scene { get; set; } = "";
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), "dustline-bench-" + Guid.NewGuid().ToString("N"));
+        _host = GameBoot.CreateHeadless(new GameHostOptions(_dataDir));
+        _host.Log.ConsoleLevel = LogLevel.Error;
+        _host.Prefs.SetInt(SavedProgress.SelectedModeIs, GameManager.ModeTeamDeathmatch);
+        _host.LoadScene(Scene);
+        _host.Step();
+        var match = GameManager.instance!;
+        match.nPCSpawnerFriend!.maxActiveNpcs = Friends;
+        match.nPCSpawnerEnemy!.maxActiveNpcs = Enemies;
+        FPSPlayer.instance!.invulnerable = true;
+        // Countdown, then every soldier in and the fight under way.
+        for (int i = 0; i < 60 * 90 && _host.FindAll<AI>().Count < Friends + Enemies; i++)
+            _host.Step();
+        _host.StepSeconds(10);
+    }
+
+    [GlobalCleanup]
+    public void TearDown()
+    {
+        _host.Dispose();
+        Directory.Delete(_dataDir, recursive: true);
+    }
+
+    [Benchmark]
+    public void Frame() => _host.Step();
+}
