@@ -89,7 +89,7 @@ public static class CommandLine
         {
             if (r.GetValue(headless) && (r.GetValue(screenshot) ?? []).Length > 0)
                 r.AddError("--screenshot needs a window, so it cannot be used with --headless.");
-            if (r.GetValue(soak) is not null && (r.GetValue(screenshot) ?? []).Length > 0)
+            if (r.GetResult(soak) is not null && (r.GetValue(screenshot) ?? []).Length > 0)
                 r.AddError("--soak runs headless, so it cannot take --screenshot.");
             if (r.GetValue(autoplay) && r.GetValue(tour))
                 r.AddError("--autoplay and --tour both drive the player; choose one.");

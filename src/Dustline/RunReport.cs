@@ -49,6 +49,8 @@ public static class RunReport
         return new Dictionary<string, object?>
         {
             ["kind"] = Kinds.GetValueOrDefault(record.Mode, $"mode {record.Mode}"),
+            ["map"] = record.Scene,
+            ["mapNumber"] = record.Map,
             ["level"] = record.Level,
             ["outcome"] = record.Result?.Outcome,
             ["reason"] = record.Result?.Reason ?? "the match had not ended",
