@@ -56,8 +56,8 @@ public static class WeaponEffectsBuilder
         effects.fleshImpact = impacts[5];
         effects.stoneImpact = impacts[6];
         effects.explosion = impacts[7];
-        effects.playerTracers = Pool(world, holder, TracerTemplate("Player Tracer", new Color(1f, 0.9f, 0.6f, 0.85f)), capacity: 12, prewarm: 4);
-        effects.npcTracers = Pool(world, holder, TracerTemplate("NPC Tracer", new Color(1f, 0.55f, 0.35f, 0.85f)), capacity: 24, prewarm: 4);
+        effects.playerTracers = Pool(world, holder, TracerTemplate("Player Tracer", new Color(1f, 0.9f, 0.6f, 0.85f), PlayerTracerWidth), capacity: 12, prewarm: 4);
+        effects.npcTracers = Pool(world, holder, TracerTemplate("NPC Tracer", new Color(1f, 0.55f, 0.35f, 0.85f), NpcTracerWidth), capacity: 24, prewarm: 4);
         effects.shells = Pool(world, holder, ShellTemplate(), capacity: 24, prewarm: 6);
 
         pools.pools = new ObjectPool?[4];
@@ -142,10 +142,13 @@ public static class WeaponEffectsBuilder
         });
     }
 
-    private static Prefab TracerTemplate(string name, Color colour) => new(name, w =>
+    // The player's streaks start beside the camera; soldiers' are seen from tens of metres, so they are drawn thicker.
+    private const float PlayerTracerWidth = 0.015f, NpcTracerWidth = 0.05f;
+
+    private static Prefab TracerTemplate(string name, Color colour, float width) => new(name, w =>
     {
         var o = w.CreateObject(name);
-        var mesh = new MeshBuilder().AddBox(new Vector3(0f, 0f, -1.5f), new Vector3(0.015f, 0.015f, 3f)).Build("tracer");
+        var mesh = new MeshBuilder().AddBox(new Vector3(0f, 0f, -1.5f), new Vector3(width, width, 3f)).Build(name);
         var material = new Material(colour) { Unlit = true, Transparent = true, IgnoreFog = true };
         o.AddComponent(new MeshRenderer(mesh, material) { CastShadows = false });
         o.AddComponent<Tracer>();
