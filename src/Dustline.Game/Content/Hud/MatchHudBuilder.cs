@@ -115,6 +115,8 @@ public static class MatchHudBuilder
         var winReward = Ui.Text(win.Transform, "Reward", "0", Ui.Centre, new Vector2(0, 10), new Vector2(300, 50), 40);
         var (lose, _) = Dialog(root, "Lose", "MISSION FAILED");
         var loseReward = Ui.Text(lose.Transform, "Reward", "0", Ui.Centre, new Vector2(0, 10), new Vector2(300, 50), 40);
+        BreakdownPanelBuilder.Attach(win.Transform, showDeaths: false);
+        BreakdownPanelBuilder.Attach(lose.Transform, showDeaths: true);
         var (pause, _) = Dialog(root, "Pause", "PAUSED");
         var pausePlayer = Ui.Text(pause.Transform, "Player Points", "0", Ui.Centre, new Vector2(-80, 0), new Vector2(120, 40), 30);
         var pauseEnemy = Ui.Text(pause.Transform, "Enemy Points", "0", Ui.Centre, new Vector2(80, 0), new Vector2(120, 40), 30);
@@ -179,8 +181,8 @@ public static class MatchHudBuilder
             PausePanel = pause,
             PausePlayerPoints = pausePlayer,
             PauseEnemyPoints = pauseEnemy,
-            TdmWin = TdmResult(root, "TDM Win", "VICTORY"),
-            TdmLose = TdmResult(root, "TDM Lose", "DEFEAT"),
+            TdmWin = TdmResult(root, "TDM Win", "VICTORY", lost: false),
+            TdmLose = TdmResult(root, "TDM Lose", "DEFEAT", lost: true),
         };
     }
 
@@ -257,10 +259,11 @@ public static class MatchHudBuilder
         return (dialog, label);
     }
 
-    private static TdmResultPanel TdmResult(Transform root, string name, string title)
+    private static TdmResultPanel TdmResult(Transform root, string name, string title, bool lost)
     {
         var (panel, _) = Dialog(root, name, title);
         var t = panel.Transform;
+        BreakdownPanelBuilder.Attach(t, showDeaths: lost);
         Label Row(string caption, float y)
         {
             Ui.Text(t, caption, caption, Ui.Top, new Vector2(-90, y), new Vector2(220, 30), 22, TextAlignment.Left);
