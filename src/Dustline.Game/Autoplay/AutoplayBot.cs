@@ -37,6 +37,9 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     private const float StuckSeconds = 1.5f;
     private const float PanelPressEvery = 4f;
 
+    /// <summary>Within this many metres of a bomb the bot stands still on it.</summary>
+    private const float AtBomb = 1.2f;
+
     private readonly BotTarget _sight = new();
     private readonly BotRoute _route = new();
     private readonly List<HealthPickup> _pickups = [];
@@ -45,7 +48,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     private float _seenAt, _lookedAt = float.NegativeInfinity, _burstFrom = float.NegativeInfinity;
     private float _grenadeAt = float.NegativeInfinity, _panelAt, _movedAt;
     private Vector3 _movedFrom;
-    private bool _firing, _walking;
+    private bool _firing, _walking, _atBomb;
 
     /// <summary>Called before every frame.</summary>
     public void Tick()
@@ -86,6 +89,9 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
                 _seenAt = now;
             }
         }
+        var bomb = world.FindWithTag("Bomb");
+        // Defusing needs the player to stay at the bomb, so a fight seen from there is fought standing.
+        _atBomb = bomb is not null && Flat(bomb.Transform.Position - player.Transform.Position) < AtBomb;
         float degreesPerUnit = look.sensitivity * (player.zoomed ? look.aimSensitivity : 1f);
         float frame = (float)world.Time.UnscaledDeltaTime;
         if (_engaged is { IsDead: false } target && _sight.Visible)
@@ -102,7 +108,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     {
         var point = BotTarget.AimPoint(target);
         float off = BotAim.Toward(input, eye, point, look.rotationX, look.rotationY, degreesPerUnit, frame);
-        bool far = Vector3.Distance(eye, point) > StandAndFight;
+        bool far = !_atBomb && Vector3.Distance(eye, point) > StandAndFight;
         SetWalking(far);
         if (!far)
             _route.Drop();
@@ -152,17 +158,19 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         }
     }
 
-    /// <summary>A health pickup when hurt, then the nearest enemy, then a bomb still to defuse.</summary>
+    /// <summary>A health pickup when hurt, then a bomb still to defuse (the clock runs), then the nearest enemy.</summary>
     private Vector3? Goal(FPSPlayer player, Vector3 feet)
     {
         if (player.hitPoints < HurtShare * player.maximumHitPoints && NearestPickup(feet) is { } pickup)
             return pickup;
+        if (world.FindWithTag("Bomb") is { } bomb)
+            return bomb.Transform.Position;
         if (_sight.Nearest is { IsDead: false } enemy)
             return enemy.Transform.Position;
-        if (world.FindWithTag("Bomb") is { ActiveInHierarchy: true } bomb)
-            return bomb.Transform.Position;
         return null;
     }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     private Vector3? NearestPickup(Vector3 feet)
     {
