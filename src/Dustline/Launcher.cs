@@ -62,7 +62,7 @@ public static class Launcher
             List<SoakMatch>? soak = null;
             int code;
             if (options.SoakMinutes is { } minutes)
-                (code, soak) = (0, Soak.Run(host, record, watch, minutes));
+                (code, soak) = (0, Soak.Run(host, record, watch, minutes, Console.Out));
             else
                 code = options.Headless ? RunHeadless(host, options, record) : DesktopRunner.Run(host, options);
             if (options.ReportFile is not { } report)

@@ -20,7 +20,8 @@ public static class Soak
     /// <summary>A match that has not ended after this long is left as it is.</summary>
     public const double MatchCapSeconds = 10 * 60;
 
-    public static List<SoakMatch> Run(GameHost host, MatchRecord record, RunWatch watch, int minutes)
+    /// <summary>Plays; one line per match goes to <paramref name="output"/>.</summary>
+    public static List<SoakMatch> Run(GameHost host, MatchRecord record, RunWatch watch, int minutes, TextWriter output)
     {
         var matches = new List<SoakMatch>();
         var firstLoad = new Dictionary<string, int>();
@@ -41,8 +42,10 @@ public static class Soak
             GC.Collect();
             watch.Sample();
             firstLoad.TryAdd(scene, record.ObjectsAtStart);
-            matches.Add(new SoakMatch(scene, mode, record.Result?.Outcome ?? "unfinished", Math.Round(record.SimulatedSeconds, 1),
-                GC.GetTotalMemory(false), record.ObjectsAtStart, host.World.ObjectCount, firstLoad[scene]));
+            var match = new SoakMatch(scene, mode, record.Result?.Outcome ?? "unfinished", Math.Round(record.SimulatedSeconds, 1),
+                GC.GetTotalMemory(false), record.ObjectsAtStart, host.World.ObjectCount, firstLoad[scene]);
+            matches.Add(match);
+            output.WriteLine($"{scene} mode {mode}: {match.Outcome} after {match.SimulatedSeconds} s; {match.ManagedBytes / 1e6:0.0} MB managed; objects {match.ObjectsAtStart} at the start (first load {match.ObjectsFirstLoad}), {match.ObjectsAtEnd} at the end");
         }
         return matches;
     }

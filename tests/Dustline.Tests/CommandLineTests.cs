@@ -49,6 +49,20 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_soak_plays_through_real_scene_loads_and_reports_memory_and_object_counts_per_match()
+    {
+        var report = Path.Combine(_dir, "soak.json");
+        Assert.Equal(0, Run("--headless", "--soak", "1", "--report", report, "--data-dir", Data));
+
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var match = Assert.Single(json.RootElement.GetProperty("soak").EnumerateArray());
+        Assert.Equal("Turkeylow", match.GetProperty("Scene").GetString());
+        Assert.True(match.GetProperty("ManagedBytes").GetInt64() > 0);
+        Assert.Equal(match.GetProperty("ObjectsFirstLoad").GetInt32(), match.GetProperty("ObjectsAtStart").GetInt32());
+        Assert.InRange(match.GetProperty("SimulatedSeconds").GetDouble(), 1, 61);
+    }
+
+    [Fact]
     public void Selection_options_are_saved_before_the_scene_loads()
     {
         Assert.Equal(0, Run("--headless", "--frames", "1", "--mode", "3", "--map", "1", "--level", "4", "--data-dir", Data));
