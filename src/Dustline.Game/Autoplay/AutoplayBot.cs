@@ -26,8 +26,14 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
 
     private const float BurstSeconds = 0.35f, BurstPause = 0.25f;
 
-    /// <summary>Fire only with the crosshair this close to the aim point, in degrees.</summary>
-    private const float FireCone = 3f;
+    /// <summary>Half the width of a chest, in metres: the crosshair must be this close to the aim point to fire.</summary>
+    private const float ChestHalfWidth = 0.3f;
+
+    /// <summary>The cone never narrows below this many degrees, or far soldiers would never be fired at.</summary>
+    private const float NarrowestCone = 0.5f;
+
+    /// <summary>Beyond this a gun's spread wastes the magazine: the bot closes in first.</summary>
+    private const float FireRange = 45f;
 
     /// <summary>Closer than this to a seen soldier the bot stops and fights rather than walks on.</summary>
     private const float StandAndFight = 30f;
@@ -48,7 +54,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     private float _seenAt, _lookedAt = float.NegativeInfinity, _burstFrom = float.NegativeInfinity;
     private float _grenadeAt = float.NegativeInfinity, _panelAt, _movedAt;
     private Vector3 _movedFrom;
-    private bool _firing, _walking, _atBomb;
+    private bool _firing, _zooming, _walking, _atBomb;
 
     /// <summary>Called before every frame.</summary>
     public void Tick()
@@ -95,24 +101,29 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         float degreesPerUnit = look.sensitivity * (player.zoomed ? look.aimSensitivity : 1f);
         float frame = (float)world.Time.UnscaledDeltaTime;
         if (_engaged is { IsDead: false } target && _sight.Visible)
-            Fight(target, eye, look, degreesPerUnit, frame, now, weapons);
+            Fight(target, eye, camera.Transform.Forward, degreesPerUnit, frame, now, weapons);
         else
         {
             HoldFire(false);
-            Walk(player, eye, look, degreesPerUnit, frame, now);
+            HoldZoom(false);
+            Walk(player, eye, camera.Transform.Forward, degreesPerUnit, frame, now);
         }
         Manage(weapons);
     }
 
-    private void Fight(CharacterDamage target, Vector3 eye, Combat.Movement.SmoothMouseLook look, float degreesPerUnit, float frame, float now, PlayerWeapons? weapons)
+    private void Fight(CharacterDamage target, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now, PlayerWeapons? weapons)
     {
         var point = BotTarget.AimPoint(target);
-        float off = BotAim.Toward(input, eye, point, look.rotationX, look.rotationY, degreesPerUnit, frame);
-        bool far = !_atBomb && Vector3.Distance(eye, point) > StandAndFight;
-        SetWalking(far);
+        float off = BotAim.Toward(input, eye, forward, point, degreesPerUnit, frame);
+        float distance = Vector3.Distance(eye, point);
+        float cone = MathF.Max(NarrowestCone, MathF.Atan(ChestHalfWidth / distance) * 180f / MathF.PI);
+        bool ready = now - _seenAt >= ReactionSeconds && off < cone && distance < FireRange;
+        // It walks closer to far soldiers between bursts, and stands still to shoot.
+        bool far = !_atBomb && distance > StandAndFight;
+        SetWalking(far && !ready);
         if (!far)
             _route.Drop();
-        bool ready = now - _seenAt >= ReactionSeconds && off < FireCone;
+        HoldZoom(false);
         if (ready && _sight.Grouped >= 3 && now - _grenadeAt > GrenadeEvery && weapons?.Grenade is { ammo: > 0 })
         {
             _grenadeAt = now;
@@ -125,7 +136,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         HoldFire(ready && now - _burstFrom < BurstSeconds);
     }
 
-    private void Walk(FPSPlayer player, Vector3 eye, Combat.Movement.SmoothMouseLook look, float degreesPerUnit, float frame, float now)
+    private void Walk(FPSPlayer player, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now)
     {
         var feet = player.Transform.Position;
         if (Goal(player, feet) is not { } goal)
@@ -143,7 +154,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
             return;
         }
         // Looking where it walks is how the bot clears corners: whatever stands round one comes into view.
-        BotAim.Toward(input, eye, new Vector3(next.X, eye.Y, next.Z), look.rotationX, look.rotationY, degreesPerUnit, frame);
+        BotAim.Toward(input, eye, forward, new Vector3(next.X, eye.Y, next.Z), degreesPerUnit, frame);
         SetWalking(true);
         if (Vector3.DistanceSquared(feet, _movedFrom) > 0.25f)
         {
@@ -209,6 +220,17 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         input.SetAxis("Joystick Move Y", on ? 1f : 0f);
     }
 
+    private void HoldZoom(bool on)
+    {
+        if (on == _zooming)
+            return;
+        _zooming = on;
+        if (on)
+            input.Hold("Zoom");
+        else
+            input.Release("Zoom");
+    }
+
     private void HoldFire(bool on)
     {
         if (on == _firing)
@@ -223,6 +245,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     private void Release()
     {
         HoldFire(false);
+        HoldZoom(false);
         SetWalking(false);
         BotAim.Stop(input);
     }

@@ -16,11 +16,12 @@ internal static class BotAim
     private const float Settle = 0.35f;
 
     /// <summary>
-    /// Sets "Mouse X" and "Mouse Y" for this frame; returns the angle in degrees still between the view and the point.
-    /// <paramref name="yaw"/> and <paramref name="pitch"/> are the view's (positive yaw turns left, positive pitch looks up).
+    /// Sets "Mouse X" and "Mouse Y" for this frame; returns the angle in degrees still between the view along
+    /// <paramref name="forward"/> and the point.
     /// </summary>
-    public static float Toward(ScriptedInput input, Vector3 eye, Vector3 point, float yaw, float pitch, float degreesPerUnit, float frameSeconds)
+    public static float Toward(ScriptedInput input, Vector3 eye, Vector3 forward, Vector3 point, float degreesPerUnit, float frameSeconds)
     {
+        float yaw = Yaw(forward), pitch = Pitch(forward);
         var to = point - eye;
         if (to.LengthSquared() < 1e-4f || degreesPerUnit <= 0f)
         {
@@ -28,9 +29,7 @@ internal static class BotAim
             return 0f;
         }
         // Forward is -Z; a positive yaw turns it toward -X.
-        float wantYaw = MathF.Atan2(-to.X, -to.Z) * 180f / MathF.PI;
-        float flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
-        float wantPitch = MathF.Atan2(to.Y, flat) * 180f / MathF.PI;
+        float wantYaw = Yaw(to), wantPitch = Pitch(to);
         float dYaw = Wrap(wantYaw - yaw);
         float dPitch = wantPitch - pitch;
         float step = TurnRate * frameSeconds;
@@ -41,6 +40,11 @@ internal static class BotAim
         input.SetAxis("Mouse Y", turnPitch / degreesPerUnit);
         return MathF.Sqrt(dYaw * dYaw + dPitch * dPitch);
     }
+
+    /// <summary>Degrees; a positive yaw turns forward (-Z) toward -X, to the left.</summary>
+    private static float Yaw(Vector3 v) => MathF.Atan2(-v.X, -v.Z) * 180f / MathF.PI;
+
+    private static float Pitch(Vector3 v) => MathF.Atan2(v.Y, MathF.Sqrt(v.X * v.X + v.Z * v.Z)) * 180f / MathF.PI;
 
     public static void Stop(ScriptedInput input)
     {

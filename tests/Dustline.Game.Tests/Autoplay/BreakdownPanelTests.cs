@@ -31,7 +31,7 @@ public sealed class BreakdownPanelTests : GameTest
         Host.Step();
 
         var panel = (lost ? menus.LoseDialouge : menus.WinDialouge)!.GetComponentInChildren<BreakdownPanel>(false)!;
-        Assert.Equal("MP5   4/10 hits (40 %)   1 headshots", panel.gunRows[0].Text);
+        Assert.Equal("MP5   4/10 (40 %)   1 HS", panel.gunRows[0].Text);
         Assert.Equal("Sgt. Kane   80", panel.damageRows[0].Text);
         Assert.Equal(lost, panel.showDeaths);
         if (!lost)

@@ -31,7 +31,7 @@ public sealed class BreakdownPanel : Behaviour
         Fill(gunRows, stats.Guns.Count, i =>
         {
             var g = stats.Guns[i];
-            return $"{Short(g.Name)}   {g.Hits}/{g.Shots} hits ({g.Accuracy * 100f:0} %)   {g.Headshots} headshots";
+            return $"{Short(g.Name)}   {g.Hits}/{g.Shots} ({g.Accuracy * 100f:0} %)   {g.Headshots} HS";
         }, "No shots fired");
         Fill(damageRows, stats.DamageBySource.Count, i => $"{stats.DamageBySource[i].Name}   {stats.DamageBySource[i].Damage:0}", "No damage taken");
         if (!showDeaths)
