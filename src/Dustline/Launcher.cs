@@ -60,16 +60,17 @@ public static class Launcher
             host.AfterFrame(record.Tick);
             host.AfterFrame(watch.Tick);
             List<SoakMatch>? soak = null;
+            IReadOnlyDictionary<string, object>? rendering = null;
             int code;
             if (options.SoakMinutes is { } minutes)
                 (code, soak) = (0, Soak.Run(host, record, watch, minutes, Console.Out));
             else
-                code = options.Headless ? RunHeadless(host, options, record) : DesktopRunner.Run(host, options);
+                code = options.Headless ? RunHeadless(host, options, record) : DesktopRunner.Run(host, options, out rendering);
             if (options.ReportFile is not { } report)
                 return code;
             try
             {
-                RunReport.Write(report, host, record, watch, soak);
+                RunReport.Write(report, host, rendering, record, watch, soak);
                 return code;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -10,7 +10,9 @@ public static class RunReport
 {
     private static readonly Dictionary<int, string> Kinds = new() { [0] = "team deathmatch", [2] = "mission", [3] = "bomb defusal" };
 
-    public static void Write(string file, GameHost host, MatchRecord? record = null, RunWatch? watch = null, IReadOnlyList<SoakMatch>? soak = null)
+    /// <param name="rendering">The window's drawing figures (draw calls, triangles, pass times); none headless.</param>
+    public static void Write(string file, GameHost host, IReadOnlyDictionary<string, object>? rendering = null,
+        MatchRecord? record = null, RunWatch? watch = null, IReadOnlyList<SoakMatch>? soak = null)
     {
         var summary = host.Statistics.Summarize();
         var report = new Dictionary<string, object?>
@@ -27,6 +29,8 @@ public static class RunReport
             ["bytesAllocatedPerFrame"] = Math.Round(summary.BytesPerFrame, 1),
             ["callbackErrors"] = host.World.ErrorCount,
         };
+        if (rendering is not null)
+            report["rendering"] = rendering;
         if (watch is not null)
         {
             report["realSeconds"] = Math.Round(watch.RealSeconds, 3);

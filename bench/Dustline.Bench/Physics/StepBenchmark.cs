@@ -13,6 +13,14 @@ public class StepBenchmark
     [Params(false, true)]
     public bool MultiThreaded { get; set; }
 
+    /// <summary>The world's default (2) beside one pass, which is cheaper but softer.</summary>
+    [Params(1, 2)]
+    public int SubSteps { get; set; }
+
+    /// <summary>Off is the world's default; on shows what smoothing the triangle seams costs.</summary>
+    [Params(false, true)]
+    public bool SmoothTriangleEdges { get; set; }
+
     private World _world = null!;
     private PhysicsWorld _physics = null!;
 
@@ -21,7 +29,10 @@ public class StepBenchmark
     {
         _world = new World(1, new Log(LogLevel.Error));
         // Resting bodies would fall asleep and make the step nearly free; the figure is for a busy scene.
-        _physics = new PhysicsWorld { AllowSleeping = false, MultiThreaded = MultiThreaded };
+        _physics = new PhysicsWorld(SubSteps)
+        {
+            AllowSleeping = false, MultiThreaded = MultiThreaded, SmoothTriangleEdges = SmoothTriangleEdges,
+        };
         _world.AddSystem(_physics);
         using (_world.BeginBuild())
         {

@@ -37,6 +37,7 @@ public static class DefaultBindings
         ("Bullet Time", [OnMouse(MouseButton.Middle)]),
         ("Help", [OnKey(Key.F1)]),
         ("Main Menu", [OnKey(Key.F10)]),
+        ("Performance Overlay", [OnKey(Key.F3)]),
         ("Pause", [OnKey(Key.Escape), OnPad(GamepadButton.Start)]),
         // The wheel already cycles weapons through the "Mouse Scroll Wheel" axis; binding it here too would switch twice.
         ("Select Next Weapon", [OnKey(Key.RightBracket)]),

@@ -23,9 +23,15 @@ internal sealed class PhysicsBody
         Depth = DepthOf(frame);
         body.Tag = this;
         body.Damping = (0f, 0f);
-        if (owner is null)
-            body.MotionType = MotionType.Static;
         SyncFromTransform(force: true);
+        if (owner is null)
+        {
+            body.MotionType = MotionType.Static;
+            // A new body starts awake, and an awake static body is tested against every shape it overlaps, the
+            // other static ones included, until it would fall asleep seconds later: the map's first seconds were
+            // spent on houses touching the ground.
+            body.SetActivationState(false);
+        }
     }
 
     public RigidBody Jitter { get; }

@@ -9,6 +9,9 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> _events = [];
     private bool _contactsDetected;
 
+    /// <summary>Milliseconds the solver's steps took since this was last reset, as the physics engine timed them.</summary>
+    public double SolverMilliseconds { get; set; }
+
     /// <summary>Steps that have run since the world was made.</summary>
     public long StepCount { get; private set; }
 
@@ -37,6 +40,8 @@ public sealed partial class PhysicsWorld
         foreach (var rigidbody in _rigidbodies)
             rigidbody.PrepareStep(stepSeconds);
         Jitter.Step(stepSeconds, MultiThreaded);
+        foreach (double stage in Jitter.DebugTimings)
+            SolverMilliseconds += stage;
         StepCount++;
 
         foreach (var body in _dynamicByDepth)

@@ -21,14 +21,18 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     private readonly List<Collider> _triggers = [];
     private readonly List<Joint> _joints = [];
     private readonly List<Collider> _scratchColliders = [];
+    private readonly TriangleEdgeCollisionFilter _edgeFilter = new();
     private int _nextColliderId;
 
-    /// <param name="subSteps">Solver passes per fixed step; two halves of a 0.02 s step keep stacks and ragdolls calm.</param>
+    /// <param name="subSteps">
+    /// Solver passes per fixed step. Two halves of a 0.02 s step keep heavy bodies from sinking into the ground
+    /// and joint limits firm; one pass is cheaper but lets both give by a few centimetres. With two passes, four
+    /// solver and two relaxation iterations each hold stacks, slopes and ragdolls as still as Jitter's six and four.
+    /// </param>
     public PhysicsWorld(int subSteps = 2)
     {
-        Jitter = new Jitter2.World { SubstepCount = Math.Max(1, subSteps) };
+        Jitter = new Jitter2.World { SubstepCount = Math.Max(1, subSteps), SolverIterations = (4, 2) };
         Jitter.BroadPhaseFilter = new BroadPhaseRules(this);
-        Jitter.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
         _rayPre = AcceptCandidate;
         _rayPost = static r => r.Lambda > 0f;
         _sweepPre = AcceptCandidate;
@@ -48,6 +52,26 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     {
         get => Jitter.SubstepCount;
         set => Jitter.SubstepCount = Math.Max(1, value);
+    }
+
+    /// <summary>
+    /// Extra contact points per touching pair, found around the first one. On by default: they cost next to
+    /// nothing and keep a landing box from rocking over a single point.
+    /// </summary>
+    public bool ExtraContactPoints
+    {
+        get => Jitter.EnableAuxiliaryContactPoints;
+        set => Jitter.EnableAuxiliaryContactPoints = value;
+    }
+
+    /// <summary>
+    /// Smooths contacts at the shared edges of mesh triangles, so bodies slide over seams without catching. Off by
+    /// default: it nearly doubled the step of a crowded terrain, and the game's ground is smooth enough without it.
+    /// </summary>
+    public bool SmoothTriangleEdges
+    {
+        get => Jitter.NarrowPhaseFilter is not null;
+        set => Jitter.NarrowPhaseFilter = value ? _edgeFilter : null;
     }
 
     /// <summary>Whether bodies that come to rest may sleep until something touches or pushes them.</summary>

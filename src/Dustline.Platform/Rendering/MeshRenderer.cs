@@ -25,6 +25,9 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool WeaponLayer { get; set; }
 
+    /// <summary>Drawn as part of one of the world's <see cref="RenderWorld.StaticChunks"/>, not on its own.</summary>
+    public bool InStaticBatch { get; internal set; }
+
     /// <summary>The mesh's box in world space.</summary>
     public MeshBounds WorldBounds => Mesh is null ? default : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
 

@@ -15,6 +15,10 @@ public sealed class RenderWorld : IWorldSystem
     private readonly List<Light> _lights = [];
     private readonly List<Billboard> _billboards = [];
     private readonly List<ParticleSystem> _particleSystems = [];
+    private readonly List<StaticChunk> _staticChunks = [];
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 Model, Mesh Mesh, int Version, Material Material, MaterialLook Look)> _batched = [];
+    private readonly HashSet<MeshRenderer> _unbatchable = new(ReferenceEqualityComparer.Instance);
+    private bool _batchesStale;
 
     /// <summary>The world's render data, made on first use.</summary>
     public static RenderWorld Of(World world)
@@ -38,6 +42,58 @@ public sealed class RenderWorld : IWorldSystem
     public IReadOnlyList<Billboard> Billboards => _billboards;
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
+    /// <summary>
+    /// Merge the renderers that stay put into <see cref="StaticChunks"/> when a scene loads. Off by default, so a
+    /// world without a window does not pay for meshes nobody draws; the backend turns it on.
+    /// </summary>
+    public bool BatchStatics { get; set; }
+
+    /// <summary>The merged static surfaces; their renderers are flagged <see cref="MeshRenderer.InStaticBatch"/>.</summary>
+    public IReadOnlyList<StaticChunk> StaticChunks => _staticChunks;
+
+    /// <summary>
+    /// Once a frame before drawing: a batched renderer that moved, changed or was turned off leaves the batch for
+    /// good and the chunks are merged again without it.
+    /// </summary>
+    public void RefreshStaticBatches()
+    {
+        for (int i = 0; i < _batched.Count && !_batchesStale; i++)
+        {
+            var (renderer, model, mesh, version, material, look) = _batched[i];
+            if (renderer.Mesh != mesh || mesh.Version != version || renderer.Material != material || renderer.Transform.LocalToWorldMatrix != model)
+            {
+                _unbatchable.Add(renderer);
+                _batchesStale = true;
+            }
+            // A changed material may no longer look like the one its chunk is drawn with: merge again.
+            else if (MaterialLook.Of(material) != look)
+            {
+                _batchesStale = true;
+            }
+        }
+        if (_batchesStale)
+            RebuildStaticBatches();
+    }
+
+    /// <summary>Merges the static renderers enabled now; the backend calls it at scene load when batching is on.</summary>
+    public void RebuildStaticBatches()
+    {
+        _batchesStale = false;
+        ReleaseStaticBatches();
+        if (!BatchStatics)
+            return;
+        var chosen = new List<MeshRenderer>();
+        foreach (var renderer in _renderers)
+            if (!_unbatchable.Contains(renderer) && StaticBatcher.IsCandidate(renderer))
+                chosen.Add(renderer);
+        _staticChunks.AddRange(StaticBatcher.Build(chosen));
+        foreach (var renderer in chosen)
+        {
+            renderer.InStaticBatch = true;
+            _batched.Add((renderer, renderer.Transform.LocalToWorldMatrix, renderer.Mesh!, renderer.Mesh!.Version, renderer.Material!, MaterialLook.Of(renderer.Material!)));
+        }
+    }
+
     /// <summary>The enabled world camera with the highest depth (the first enabled of equals); null when none.</summary>
     public Camera? ActiveCamera => Highest(weapon: false, riding: null);
 
@@ -60,15 +116,37 @@ public sealed class RenderWorld : IWorldSystem
         }
     }
 
+    void IWorldSystem.SceneLoaded(Scene scene) => RebuildStaticBatches();
+
     void IWorldSystem.SceneUnloading(Scene scene)
     {
+        // Merged again at the next load or frame, from what is left.
+        ReleaseStaticBatches();
+        _unbatchable.Clear();
+        _batchesStale = true;
         // Sky and fog belong to the scene; the next one starts from the defaults or its own atmosphere.
         if (scene.BuildIndex >= 0)
             Settings.Reset();
     }
 
+    private void ReleaseStaticBatches()
+    {
+        foreach (var (renderer, _, _, _, _, _) in _batched)
+            renderer.InStaticBatch = false;
+        _batched.Clear();
+        _staticChunks.Clear();
+    }
+
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
-    internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+    internal void Remove(MeshRenderer renderer)
+    {
+        _renderers.Remove(renderer);
+        if (!renderer.InStaticBatch)
+            return;
+        // A renderer turned off by play (a destroyed prop) is not merged again; one that leaves with its scene goes anyway.
+        _unbatchable.Add(renderer);
+        _batchesStale = true;
+    }
     internal void Add(Camera camera) => _cameras.Add(camera);
     internal void Remove(Camera camera) => _cameras.Remove(camera);
     internal void Add(Light light) => _lights.Add(light);

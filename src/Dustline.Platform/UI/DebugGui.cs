@@ -17,10 +17,13 @@ public sealed class DebugGui
     private UIRect _pressedRect;
     private int _pressedAfterFrame = -1;
 
+    private static readonly DebugButton[] NoButtons = [];
+
     internal DebugGui(GameTime time) => _time = time;
 
     /// <summary>The buttons the latest frame asked for, for the backend to draw; empty when it asked for none.</summary>
-    public IReadOnlyList<DebugButton> Buttons => _drawnInFrame == _time.FrameCount ? _buttons : [];
+    // A shared empty list: an empty collection expression here made a new one on every frame's read.
+    public IReadOnlyList<DebugButton> Buttons => _drawnInFrame == _time.FrameCount ? _buttons : NoButtons;
 
     public bool Button(UIRect rect, string text)
     {

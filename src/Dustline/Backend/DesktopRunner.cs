@@ -10,8 +10,10 @@ public static class DesktopRunner
     /// <summary>Exit code when no window or graphics context can be had.</summary>
     public const int NoWindowExitCode = 3;
 
-    public static int Run(GameHost host, LaunchOptions options)
+    /// <param name="rendering">What the run drew, for the report: draw calls, triangles and pass times.</param>
+    public static int Run(GameHost host, LaunchOptions options, out IReadOnlyDictionary<string, object>? rendering)
     {
+        rendering = null;
         if (!DesktopWindow.TryOpen(options, out string problem))
         {
             Console.Error.WriteLine(problem);
@@ -26,7 +28,9 @@ public static class DesktopRunner
                 return NoWindowExitCode;
             }
             using var session = new DesktopSession(host, options, renderer);
-            return session.Run();
+            int code = session.Run();
+            rendering = renderer.Figures.Summarize();
+            return code;
         }
         finally
         {

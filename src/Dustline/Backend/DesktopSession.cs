@@ -5,6 +5,7 @@ using Dustline.Backend.Drawing;
 using Dustline.Backend.Interface;
 using Dustline.Backend.Sound;
 using Dustline.Platform.Audio;
+using Dustline.Platform.Core;
 using Dustline.Platform.Hosting;
 using Dustline.Platform.Input;
 using Dustline.Platform.Navigation;
@@ -24,6 +25,8 @@ namespace Dustline.Backend;
 /// </summary>
 internal sealed class DesktopSession : IDisposable
 {
+    private const int InterfacePass = 4, PresentPass = 5;
+
     private readonly GameHost _host;
     private readonly LaunchOptions _options;
     private readonly SceneRenderer _renderer;
@@ -44,7 +47,9 @@ internal sealed class DesktopSession : IDisposable
     private readonly WindowRequests _window = new();
     private readonly Action _drawScene;
     private readonly Stopwatch _clock = new();
+    private readonly PerformanceOverlay _overlay;
     private double _frameStart;
+    private double _worldStart;
     private double _delta;
 
     public DesktopSession(GameHost host, LaunchOptions options, SceneRenderer renderer)
@@ -53,10 +58,13 @@ internal sealed class DesktopSession : IDisposable
         _options = options;
         _renderer = renderer;
         _renderWorld = RenderWorld.Of(host.World);
+        _renderWorld.BatchStatics = true;
+        host.World.Scenes.SceneLoaded += WarmScene;
         _interface = host.Services.UI;
         _fonts = FontSet.Load(host.Log);
         _interfaceDrawer = new InterfaceDrawer(_fonts, renderer.Textures);
         _adDrawer = new AdOverlayDrawer(_fonts);
+        _overlay = new PerformanceOverlay(_fonts);
         _screenshots = new ScreenshotQueue(options.Screenshots, host.Log);
         host.Services.Controls.Device = _device;
         host.World.Services.Add<IAdService>(_ads);
@@ -98,9 +106,29 @@ internal sealed class DesktopSession : IDisposable
             AudioSystem.Of(_host.World).UseBackend(SilentAudioBackend.Instance);
             _audio.Dispose();
         }
+        _host.World.Scenes.SceneLoaded -= WarmScene;
         _fonts.Dispose();
         _scaledScene.Dispose();
         _screenAwake.Dispose();
+    }
+
+    /// <summary>Behind the loading bar: everything the new scene can draw or play goes to the card and the mixer now.</summary>
+    private void WarmScene(Scene scene)
+    {
+        long start = Stopwatch.GetTimestamp();
+        var world = _host.World;
+        _renderer.Warm(_renderWorld, world.FindObjectsOfType<MeshRenderer>(includeInactive: true));
+        if (_audio is not null)
+        {
+            foreach (var source in world.FindObjectsOfType<AudioSource>(includeInactive: true))
+                if (source.Clip is { } clip)
+                    _audio.Warm(clip);
+        }
+        var chunks = _renderWorld.StaticChunks;
+        int triangles = 0;
+        foreach (var chunk in chunks)
+            triangles += chunk.Levels[0].TriangleCount;
+        _host.Log.Info($"Scene '{scene.Name}': {chunks.Count} static chunks of {triangles} triangles; warmed in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms.");
     }
 
     private void BeforeWorld()
@@ -118,19 +146,37 @@ internal sealed class DesktopSession : IDisposable
         _pointer.Update(_interface, _ads.Overlay, _device, _cursor.Captured);
         _ads.Advance((float)_delta);
         _screenAwake.Update(_host.Services.OperatingSystem.KeepScreenAwake && focused, _frameStart);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        // F3 is the performance overlay, as players expect; the colliders and walkable grid sit on F4.
+        if (Raylib.IsKeyPressed(KeyboardKey.F4))
             _renderer.ShowDebug = !_renderer.ShowDebug;
         if (_renderer.ShowDebug)
             _renderer.UseDebugSources(_host.World.GetSystem<PhysicsWorld>(), _host.World.GetSystem<NavigationSystem>());
+        _worldStart = _clock.Elapsed.TotalSeconds;
     }
 
     private void Draw()
     {
+        double simulationMs = (_clock.Elapsed.TotalSeconds - _worldStart) * 1000;
+        double physicsMs = 0;
+        if (_host.World.GetSystem<PhysicsWorld>() is { } physics)
+        {
+            physicsMs = physics.SolverMilliseconds;
+            physics.SolverMilliseconds = 0;
+        }
+        if (_host.Services.Controls.GetButtonDown("Performance Overlay"))
+            _overlay.Visible = !_overlay.Visible;
+        var figures = _renderer.Figures;
         Raylib.BeginDrawing();
+        figures.BeginFrame();
         _scaledScene.Draw(_drawScene, _interface.ScreenSize, _host.Services.Display.RenderScale);
         _interfaceDrawer.Draw(_interface);
         _adDrawer.Draw(_ads.Overlay, _interface.ScreenSize);
+        _overlay.Draw(figures, simulationMs, physicsMs);
+        figures.EndPass(InterfacePass);
         _screenshots.CaptureDue(_frameStart);
         Raylib.EndDrawing();
+        figures.EndPass(PresentPass);
+        figures.EndFrame();
+        _overlay.Record((_clock.Elapsed.TotalSeconds - _frameStart) * 1000);
     }
 }

@@ -8,10 +8,11 @@ namespace Dustline.Platform.Tests.Physics;
 /// <summary>A test world with physics, and builders for the usual props. Build them inside <c>BeginBuild</c>.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
-    public PhysicsScene(int subSteps = 2)
+    /// <param name="subSteps">Solver passes per step; the world's own default when not given.</param>
+    public PhysicsScene(int? subSteps = null)
     {
         World = TestWorld.Create();
-        Physics = new PhysicsWorld(subSteps);
+        Physics = subSteps is int n ? new PhysicsWorld(n) : new PhysicsWorld();
         World.AddSystem(Physics);
     }
 

@@ -7,7 +7,7 @@ namespace Dustline.Platform.Tests.Physics;
 public sealed class RagdollTests
 {
     /// <summary>Pelvis, chest, head, two-part arms and legs: eleven parts nested like a skeleton.</summary>
-    private static List<Rigidbody> BuildRagdoll(World world, Vector3 pelvisAt, bool kinematic)
+    internal static List<Rigidbody> BuildRagdoll(World world, Vector3 pelvisAt, bool kinematic)
     {
         var parts = new List<Rigidbody>();
         Rigidbody Part(string name, Transform? parent, Vector3 worldPosition, Collider shape, float mass)

@@ -3,6 +3,7 @@ namespace Dustline.Backend.Drawing;
 /// <summary>
 /// The graphics card's copies of platform objects (meshes, textures): uploaded on first use, again when the
 /// object's version changes, and released when nothing has used them for a while (their scene is gone).
+/// Copies warmed at a scene load are kept until the next one, however long they go unused.
 /// </summary>
 internal sealed class GpuCache<TSource, THandle>(Func<TSource, THandle> upload, Action<THandle> release, Func<TSource, int> versionOf) : IDisposable
     where TSource : class
@@ -15,7 +16,19 @@ internal sealed class GpuCache<TSource, THandle>(Func<TSource, THandle> upload, 
 
     public int Count => _entries.Count;
 
-    public THandle Get(TSource source)
+    /// <summary>Uploads now and keeps the copy until <see cref="ForgetWarmed"/>.</summary>
+    public void Warm(TSource source) => Find(source).Kept = true;
+
+    /// <summary>The copies warmed so far go back to being released when unused.</summary>
+    public void ForgetWarmed()
+    {
+        foreach (var entry in _entries.Values)
+            entry.Kept = false;
+    }
+
+    public THandle Get(TSource source) => Find(source).Handle;
+
+    private Entry Find(TSource source)
     {
         int version = versionOf(source);
         if (!_entries.TryGetValue(source, out var entry))
@@ -30,7 +43,7 @@ internal sealed class GpuCache<TSource, THandle>(Func<TSource, THandle> upload, 
             entry.Version = version;
         }
         entry.LastUsed = _frame;
-        return entry.Handle;
+        return entry;
     }
 
     /// <summary>Once a frame; now and then releases what has not been used for a while.</summary>
@@ -40,7 +53,7 @@ internal sealed class GpuCache<TSource, THandle>(Func<TSource, THandle> upload, 
         if (_frame % UnusedFramesBeforeRelease != 0)
             return;
         foreach (var (source, entry) in _entries)
-            if (_frame - entry.LastUsed > UnusedFramesBeforeRelease)
+            if (!entry.Kept && _frame - entry.LastUsed > UnusedFramesBeforeRelease)
                 _stale.Add(source);
         foreach (var source in _stale)
         {
@@ -62,5 +75,6 @@ internal sealed class GpuCache<TSource, THandle>(Func<TSource, THandle> upload, 
         public THandle Handle = default!;
         public int Version;
         public int LastUsed;
+        public bool Kept;
     }
 }

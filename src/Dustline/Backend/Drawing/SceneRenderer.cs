@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dustline.Platform.Navigation;
 using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
@@ -26,8 +27,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RMaterial _litMaterial;
     private readonly RMaterial _skyMaterial;
     private readonly Mesh _skyDome = MeshBuilder.Sphere(1f, 16, 24);
-    private readonly List<(float Distance, MeshRenderer Renderer)> _opaque = [];
-    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
+    // Pass indices in the figures.
+    private const int WorldPass = 0, SkyPass = 1, SpritePass = 2, WeaponPass = 3;
+
+    /// <summary>A thing this small for its distance (radius over distance) is under about two pixels.</summary>
+    private const float SmallestVisibleSize = 0.0025f;
+
+    /// <summary>Opaque draws are sorted near to far in steps of this many metres.</summary>
+    private const float SortStep = 12f;
+
+    private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _transparent = [];
+    private readonly RenderFigures _figures = new();
+    private Material? _lastMaterial;
     private readonly SpriteDrawer _sprites;
     private readonly DebugDrawer _debug = new();
     private PhysicsWorld? _physics;
@@ -73,6 +85,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public GpuCache<Texture, Texture2D> Textures => _textures;
 
+    public RenderFigures Figures => _figures;
+
+    /// <summary>
+    /// Uploads every mesh and texture the world can draw now — the static chunks at every level, the renderers
+    /// (enabled or not) and their materials' pictures — so nothing is first sent to the card mid-play.
+    /// </summary>
+    public void Warm(RenderWorld world, IEnumerable<MeshRenderer> allRenderers)
+    {
+        _meshes.ForgetWarmed();
+        _textures.ForgetWarmed();
+        foreach (var chunk in world.StaticChunks)
+            foreach (var level in chunk.Levels)
+                _meshes.Warm(level);
+        foreach (var renderer in allRenderers)
+        {
+            if (!renderer.InStaticBatch && renderer.Mesh is { TriangleCount: > 0 } mesh)
+                _meshes.Warm(mesh);
+            if (renderer.Material?.Texture is { } texture)
+                _textures.Warm(texture);
+        }
+        _meshes.Warm(_skyDome);
+    }
+
     public void Draw(RenderWorld world)
     {
         var camera = world.ActiveCamera;
@@ -88,6 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = ToRaylibCamera(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
+        world.RefreshStaticBatches();
         SetLighting(world, camera.Transform.Position);
         var screen = world.ScreenSize;
         var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(screen.X / Math.Max(1f, screen.Y)));
@@ -96,8 +132,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (ShowDebug)
             _debug.Draw(world, _physics, _navigation, camera.Transform.Position);
         Raylib.EndMode3D();
+        _figures.EndPass(SpritePass);
 
         DrawWeaponLayer(world);
+        _figures.EndPass(WeaponPass);
         EndFrame();
     }
 
@@ -118,11 +156,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camera = world.WeaponCamera;
         if (!any || camera is null)
             return;
-        // Clearing depth with colour writes masked keeps the picture and forgets the world's walls.
+        // Clearing depth alone keeps the picture and forgets the world's walls; a colour-masked clear of both
+        // buffers does the same where OpenGL cannot be called directly, at several times the cost.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
+        if (GlNative.Available)
+        {
+            GlNative.ClearDepth();
+        }
+        else
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRaylibCamera(camera));
         SetLighting(world, camera.Transform.Position);
@@ -149,6 +195,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sunDirection = sun is null ? -Vector3.UnitY : sun.Transform.Forward;
         var sunColor = sun is null ? Vector3.Zero : (sun.Color * sun.Intensity).ToVector3();
         _fogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1f : 0f);
+        _lastMaterial = null;
         _lit.SetFrame(sunDirection, sunColor, settings.AmbientColor.ToVector3(), viewPosition, settings.FogColor.ToVector3(), _fogRange);
     }
 
@@ -156,55 +203,91 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
+        var settings = world.Settings;
+        // Past the fog's end nothing shows but fog, which the sky behind already is.
+        float farthest = settings.Fog && !weaponLayer ? settings.FogEnd : float.PositiveInfinity;
+        if (!weaponLayer)
+            CollectChunks(world.StaticChunks, viewPosition, frustum, farthest);
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.WeaponLayer != weaponLayer || renderer.Mesh is not { TriangleCount: > 0 } mesh || renderer.Material is null)
+            if (renderer.WeaponLayer != weaponLayer || renderer.InStaticBatch || renderer.Mesh is not { TriangleCount: > 0 } mesh || renderer.Material is not { } material)
                 continue;
             var transform = renderer.Transform;
+            var model = transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds;
             var scale = Vector3.Abs(transform.LossyScale);
-            var center = transform.TransformPoint(bounds.Center);
+            var center = Vector3.Transform(bounds.Center, model);
             float radius = bounds.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
             if (frustum is { } f && !f.Intersects(center, radius))
                 continue;
             float distance = Vector3.Distance(center, viewPosition);
-            if (renderer.Material.Transparent)
-                _transparent.Add((distance, renderer));
+            float nearest = MathF.Max(0f, distance - radius);
+            // Small things stop being drawn once they would be a few pixels across.
+            if (nearest > farthest && !material.IgnoreFog || radius < distance * SmallestVisibleSize)
+                continue;
+            if (material.Transparent)
+                _transparent.Add(new DrawItem(distance, mesh, material, model));
             else
-                _opaque.Add((MathF.Max(0f, distance - radius), renderer));
+                _opaque.Add(new DrawItem(nearest, mesh, material, model));
         }
-        // Near to far, so hidden surfaces fail the depth test before they are shaded.
-        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var (_, renderer) in _opaque)
-            DrawMesh(renderer.Mesh!, renderer.Material!, renderer.Transform.LocalToWorldMatrix);
+        // Near to far in coarse steps, so hidden surfaces fail the depth test before they are shaded; within a
+        // step by material, so the shader's settings change less often.
+        _opaque.Sort(static (a, b) =>
+        {
+            int bucket = ((int)(a.Distance / SortStep)).CompareTo((int)(b.Distance / SortStep));
+            return bucket != 0 ? bucket : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        });
+        foreach (var item in _opaque)
+            DrawMesh(item.Mesh, item.Material, item.Model);
+        if (!weaponLayer)
+            _figures.EndPass(WorldPass);
         // The sky after the opaque surfaces, behind them by depth, shades only the pixels they left open.
         if (skyAfterOpaque is not null)
-            DrawSky(world.Settings.Sky, skyAfterOpaque);
-        if (_transparent.Count == 0)
-            return;
-        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        Rlgl.DisableDepthMask();
-        foreach (var (_, renderer) in _transparent)
-            DrawMesh(renderer.Mesh!, renderer.Material!, renderer.Transform.LocalToWorldMatrix);
-        Rlgl.EnableDepthMask();
+            DrawSky(settings.Sky, skyAfterOpaque);
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var item in _transparent)
+                DrawMesh(item.Mesh, item.Material, item.Model);
+            Rlgl.EnableDepthMask();
+        }
+        if (!weaponLayer)
+            _figures.EndPass(SkyPass);
+    }
+
+    private void CollectChunks(IReadOnlyList<StaticChunk> chunks, Vector3 viewPosition, Frustum? frustum, float farthest)
+    {
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            if (frustum is { } f && !f.Intersects(chunk.Center, chunk.Radius))
+                continue;
+            float nearest = MathF.Max(0f, Vector3.Distance(chunk.Center, viewPosition) - chunk.Radius);
+            if (nearest > farthest)
+                continue;
+            _opaque.Add(new DrawItem(nearest, chunk.LevelAt(nearest), chunk.Material, Matrix4x4.Identity));
+        }
     }
 
     private void DrawMesh(Mesh mesh, Material material, Matrix4x4 model)
     {
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is { } texture ? _textures.Get(texture) : TextureUpload.White;
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
-        _lit.SetSurface(material.Unlit, material.TextureScale);
-        if (material.IgnoreFog)
-            _lit.SetFogRange(_fogRange with { Z = 0f });
+        if (!ReferenceEquals(material, _lastMaterial))
+        {
+            _lastMaterial = material;
+            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is { } texture ? _textures.Get(texture) : TextureUpload.White;
+            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
+            _lit.SetSurface(material.Unlit, material.TextureScale);
+            _lit.SetFogRange(material.IgnoreFog ? _fogRange with { Z = 0f } : _fogRange);
+        }
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(_meshes.Get(mesh), _litMaterial, model.ToRaylib());
+        _figures.Count(mesh.TriangleCount);
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();
-        if (material.IgnoreFog)
-            _lit.SetFogRange(_fogRange);
     }
 
     private void EndFrame()
@@ -212,6 +295,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.EndFrame();
         _textures.EndFrame();
     }
+
+    private readonly record struct DrawItem(float Distance, Mesh Mesh, Material Material, Matrix4x4 Model);
 
     private static Camera3D ToRaylibCamera(Camera camera)
     {

@@ -110,6 +110,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetSoundPitch(sound, Math.Max(0.01f, voice.Pitch));
     }
 
+    /// <summary>Loads a clip now, so its first play does not wait for it.</summary>
+    public void Warm(AudioClip clip) => ClipSound(clip);
+
     private Raylib_cs.Sound ClipSound(AudioClip clip)
     {
         if (!_clips.TryGetValue(clip, out var sound))
