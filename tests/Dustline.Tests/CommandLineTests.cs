@@ -73,7 +73,8 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void The_soldier_drill_places_its_soldiers_and_lands_its_headshot_in_a_headless_match()
     {
-        Assert.Equal(0, Run("--headless", "--scene", "Turkeylow", "--mode", "0", "--soldiers", "21", "--seconds", "7", "--data-dir", Data));
+        // A team deathmatch opens with the 3.8 s start counter, during which the drill's clock stands still.
+        Assert.Equal(0, Run("--headless", "--scene", "Turkeylow", "--mode", "0", "--soldiers", "21", "--seconds", "11", "--data-dir", Data));
         using var store = Platform.Storage.PreferenceStore.Open(Data, new Platform.Core.Log());
         Assert.Equal((1, 1), (store.GetInt("TotalKills"), store.GetInt("TotalHeadshots")));
     }

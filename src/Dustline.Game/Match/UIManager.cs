@@ -1,30 +1,65 @@
 using System.Collections;
+using Brix_Plugin;
+using Dustline.Game.Frontend;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.Input;
+using Dustline.Platform.Services;
+using Dustline.Platform.Storage;
 using Dustline.Platform.UI;
 
 namespace Dustline.Game.Match;
 
 /// <summary>
-/// The in-game menu controller. For now it runs the single game-over sequence far enough to show one result:
-/// wait, then show the win or lose panel with a plain text and hold the game. Rewards, unlocking and the menu
-/// buttons arrive with the in-game menus.
+/// The gameplay scene's menu controller: pause and resume, restart, main menu and next level, the sounds muted
+/// with them, and the one game-over sequence of missions and bomb matches (result panel after a delay, result
+/// sound, unlock, analytics, the game frozen). Escape pauses and resumes; Enter presses the open panel's default button.
 /// </summary>
-public sealed class UIManager : Behaviour
+public sealed class UIManager : Behaviour, IUpdatable
 {
+    public const string MainMenuScene = "MainMenu";
+    public const string PauseControl = "Pause";
+    public const string SubmitControl = "Menu Submit";
+
     /// <summary>The one registered with the world being stepped on this thread.</summary>
     public static UIManager? instance => World.CurrentService<UIManager>();
 
+    public GameObject[] Controls = [];
+    public GameObject? PauseDialouge;
+    public GameObject? LoadingDialouge;
     public GameObject? WinDialouge;
+    public GameObject? rewardedScreen;
+    public GameObject? rewardedScreenWeapon;
     public GameObject? LoseDialouge;
-    public Label? resultText;
-    public AudioSource[] stopAudios = [];
-    public GameObject? VicBand;
+    public GameObject? Next;
+    public Label? headhsotsText;
     public bool gameOverOnce = true;
+    public AudioClip? winAud, loseAud;
+    public AudioSource[] stopAudios = [];
+    public SceneLoadOperation? asyncOperation;
+    public int[] LevelToGetReward = [];
+    public int[] LevelToGetWeaponReward = [];
+    public GameObject? VicBand;
+    public bool isReward;
+
+    /// <summary>The loading overlay's bar, following the pending load.</summary>
+    public Image? loadingBar;
+
+    /// <summary>Opens the settings screen from the pause panel; absent until a scene supplies one.</summary>
+    public Action? openSettings;
+
+    /// <summary>The pause panel's settings button, usable only once a settings screen is supplied.</summary>
+    public Button? settingsButton;
 
     /// <summary>The result shown, once one has been.</summary>
     public bool? shownResult;
+
+    private readonly List<MenuPanel> _openPanels = [];
+    private readonly List<AudioSource> _bombSources = [];
+
+    private PreferenceStore Prefs => GetService<PreferenceStore>();
+    private IAnalytics? Analytics => World.Services.Find<IAnalytics>();
+    private static bool BombMarkerSet => Brix_GameManager.Instance.damgeMultipliar == GameManager.BombMarker;
 
     protected override void Awake()
     {
@@ -32,39 +67,260 @@ public sealed class UIManager : Behaviour
         World.Services.Add(this);
     }
 
-    /// <summary>In play the pointer is captured for mouse look.</summary>
-    protected override void Start() => SetPointerCaptured(true);
+    protected override void Start()
+    {
+        var match = GameManager.instance;
+        // The controller reads its level only at its own start, which may come after this one.
+        if (match is { isLevelBased: true })
+            match.SetLevelData();
+        Brix_GameManager.Instance.GameAnalyticeEventStart(match is { isTDM: true } ? "TDM Mode Start" : ProgressionText(" Start"));
+        UpdatePointer();
+    }
 
     protected override void OnDestroy() => World.Services.Remove(this);
 
-    /// <summary>Mutes every registered scene sound.</summary>
-    public void StopAllAudios()
+    public void Update()
     {
-        foreach (var source in stopAudios)
-            if (source is not null)
-                source.Mute = true;
+        if (World.Services.Find<Controls>() is not { } controls)
+            return;
+        if (controls.GetButtonDown(PauseControl))
+            TogglePause();
+        else if (controls.GetButtonDown(SubmitControl) && _openPanels.Count > 0)
+            _openPanels[^1].defaultButton?.Click();
     }
 
-    private void SetPointerCaptured(bool captured)
+    public void Pause()
     {
-        if (World.Services.Find<CursorLock>() is { } cursor)
-            cursor.Locked = captured;
+        SetBombsMuted(true);
+        SetSparrowsMuted(true);
+        PauseDialouge?.SetActive(true);
+        StopAllAudios();
+        if (settingsButton is not null)
+            settingsButton.Interactable = openSettings is not null;
+        var match = GameManager.instance;
+        // The points row (the labels' parent) belongs to team deathmatch only.
+        match?.myPointsPausePanel?.Transform.Parent?.GameObject.SetActive(match.isTDM);
+        if (match is { isTDM: true })
+        {
+            if (match.enemyPointsPausePanel is not null)
+                match.enemyPointsPausePanel.Text = Decimal(match.enemyPoints);
+            if (match.myPointsPausePanel is not null)
+                match.myPointsPausePanel.Text = Decimal(match.playerPoints);
+        }
+        Time.TimeScale = 0f;
+        SetCrosshairEnabled(false);
+        SendDesign("_PAUSED");
+    }
+
+    public void Resume()
+    {
+        SetBombsMuted(false);
+        SetCrosshairEnabled(true);
+        SetSparrowsMuted(false);
+        PauseDialouge?.SetActive(false);
+        Time.TimeScale = 1f;
+        ResumeAllAudios();
+        SendDesign("_RESUMED");
+    }
+
+    public void Restart()
+    {
+        Time.TimeScale = 1f;
+        SendDesign("_RESTARTED");
+        StartSequence(Loading(World.Scenes.ActiveSceneName));
+    }
+
+    public void Menu()
+    {
+        Time.TimeScale = 1f;
+        SendDesign("_Abandoned");
+        StartSequence(Loading(MainMenuScene));
+    }
+
+    /// <summary>Reloads the scene, which reads the next level from saved progress.</summary>
+    public void NextLevel()
+    {
+        Time.TimeScale = 1f;
+        string scene = World.Scenes.ActiveSceneName;
+        if (GameManager.instance is { isLevelBased: true })
+        {
+            Prefs.SetInt(SavedProgress.CurrentLevel, Prefs.GetInt(SavedProgress.CurrentLevel) + 1);
+            if (Prefs.GetInt(SavedProgress.CurrentMap) is < 0 or > 2)
+                return;
+        }
+        StartSequence(Loading(scene));
+    }
+
+    public void Settings() => openSettings?.Invoke();
+
+    public IEnumerator Loading(string sceneName)
+    {
+        // A scene missing from this build cannot be loaded: the match stays as it is rather than under the overlay.
+        if (!World.Scenes.Contains(sceneName))
+        {
+            Log.Warning($"No scene '{sceneName}' to load.");
+            yield break;
+        }
+        LoadingDialouge?.SetActive(true);
+        asyncOperation = World.Scenes.LoadSceneAsync(sceneName);
+        while (!asyncOperation.IsDone)
+        {
+            if (loadingBar is not null)
+                loadingBar.FillAmount = asyncOperation.Progress;
+            yield return null;
+        }
+    }
+
+    /// <summary>The frontier level was won: one more level of this map opens.</summary>
+    public void UnlockLevel()
+    {
+        string key = SavedProgress.UnlockedLevelsPrefix + Decimal(GameManager.instance?.mapNo ?? 0);
+        // Next level advances "CurrentLevel" itself; raising it here as well would skip a level.
+        if (Prefs.GetInt(SavedProgress.CurrentLevel) == Prefs.GetInt(key))
+            Prefs.SetInt(key, Prefs.GetInt(key) + 1);
+    }
+
+    public void StopAllAudios() => SetMuted(stopAudios, true);
+
+    public void ResumeAllAudios() => SetMuted(stopAudios, false);
+
+    public void DisableAllControls()
+    {
+        foreach (var control in Controls)
+            control?.SetActive(false);
     }
 
     /// <summary>Shows the result after <paramref name="delayTime"/> seconds of real time; a scene shows one result only.</summary>
     public IEnumerator GameOverUI(bool result, float delayTime)
     {
-        GameManager.instance?.stop_invoke();
+        var match = GameManager.instance;
+        match?.stop_invoke();
         yield return new WaitForSecondsRealtime(delayTime);
+        SetSparrowsMuted(true);
+        if (match is { things.Length: > 1 } && match.things[1] is { } entry)
+            entry.SetActive(true);
         if (!gameOverOnce)
             yield break;
         gameOverOnce = false;
         shownResult = result;
-        VicBand?.SetActive(false);
-        (result ? WinDialouge : LoseDialouge)?.SetActive(true);
-        SetPointerCaptured(false);
-        if (resultText is not null)
-            resultText.Text = result ? "Mission complete" : "Mission failed";
+        // A pause opened during the delay gives way to the result, which keeps the game frozen.
+        PauseDialouge?.SetActive(false);
+        if (result)
+            ShowWin(match);
+        else
+            ShowLoss(match);
+        StopAllAudios();
         Time.TimeScale = 0f;
     }
+
+    internal void PanelShown(MenuPanel panel)
+    {
+        _openPanels.Remove(panel);
+        _openPanels.Add(panel);
+        UpdatePointer();
+    }
+
+    internal void PanelHidden(MenuPanel panel)
+    {
+        _openPanels.Remove(panel);
+        UpdatePointer();
+    }
+
+    private void ShowWin(GameManager? match)
+    {
+        VicBand?.SetActive(false);
+        match?.myAudio?.PlayOneShot(winAud);
+        int level = SoloModeHandlerScript.instance?.selectedLevelCount ?? -1;
+        if (!BombMarkerSet)
+        {
+            if (Array.IndexOf(LevelToGetReward, level) >= 0)
+            {
+                rewardedScreen?.SetActive(true);
+                isReward = true;
+            }
+            if (Array.IndexOf(LevelToGetWeaponReward, level) >= 0)
+            {
+                rewardedScreenWeapon?.SetActive(true);
+                isReward = true;
+            }
+        }
+        if (!isReward)
+            WinDialouge?.SetActive(true);
+        SendDesign("_WIN");
+        if (headhsotsText is not null)
+            headhsotsText.Text = Decimal(match?.headshotLvlBased ?? 0);
+        if (Prefs.GetInt(SavedProgress.CurrentLevel) == MissionLevels.Last)
+            Next?.SetActive(false);
+        else
+            UnlockLevel();
+        Brix_GameManager.Instance.GameAnalyticeEventStart(ProgressionText(" Won"));
+    }
+
+    private void ShowLoss(GameManager? match)
+    {
+        match?.myAudio?.PlayOneShot(loseAud);
+        if (match?.rewardTextLevelLose is { } label)
+            label.Text = Decimal(match.reward);
+        LoseDialouge?.SetActive(true);
+        Brix_GameManager.Instance.GameAnalyticeEventStart(ProgressionText(" Lost"));
+        SendDesign("_FAILED");
+    }
+
+    private void TogglePause()
+    {
+        if (PauseDialouge is { ActiveSelf: true })
+            Resume();
+        // Only a running match pauses: not under a result, the revive offer or the start counter.
+        else if (gameOverOnce && Time.TimeScale > 0f && _openPanels.Count == 0)
+            Pause();
+    }
+
+    private void UpdatePointer()
+    {
+        if (World.Services.Find<CursorLock>() is { } cursor)
+            cursor.Locked = _openPanels.Count == 0;
+    }
+
+    private void SendDesign(string suffix)
+    {
+        if (GameManager.instance is not { } match)
+            return;
+        string? mode = match.isBombDiffusal ? MatchAnalytics.BombMode : match.isLevelBased ? MatchAnalytics.MissionMode : null;
+        if (mode is not null)
+            Analytics?.DesignEvent(MatchAnalytics.Design(mode, match.levelNo, suffix));
+    }
+
+    private static string ProgressionText(string suffix) =>
+        (BombMarkerSet ? "Mode Bomb Diffuse Level " : "Mode Career Level ") + Decimal((GameManager.instance?.levelNo ?? 0) + 1) + suffix;
+
+    private void SetBombsMuted(bool muted)
+    {
+        foreach (var bomb in World.FindGameObjectsWithTag("Bomb"))
+        {
+            _bombSources.Clear();
+            bomb.GetComponents(_bombSources);
+            SetMuted(_bombSources, muted);
+        }
+    }
+
+    private static void SetSparrowsMuted(bool muted)
+    {
+        if (GameManager.instance is { } match)
+            SetMuted(match.Sparrro, muted);
+    }
+
+    private static void SetMuted(IReadOnlyList<AudioSource?> sources, bool muted)
+    {
+        foreach (var source in sources)
+            if (source is not null)
+                source.Mute = muted;
+    }
+
+    private static void SetCrosshairEnabled(bool enabled)
+    {
+        if (GameManager.instance?.activePlayer?.GetComponent<Combat.Player.FPSPlayer>() is { } player)
+            player.crosshairEnabled = enabled;
+    }
+
+    private static string Decimal(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

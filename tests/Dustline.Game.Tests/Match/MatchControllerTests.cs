@@ -18,6 +18,9 @@ public sealed class MatchControllerTests : GameTest
         return GameManager.instance!;
     }
 
+    /// <summary>Non-mission matches open with the three-two-one counter, which holds the game.</summary>
+    private void PastStartCounter() => StepUntil(() => Host.TimeScale > 0f, maxSeconds: StartCounter.HoldSeconds + 0.5);
+
     private bool Designed(string name) => Host.AnalyticsEvents.Any(e => e.Kind == "design" && e.Name == name);
 
     private bool TdmStartSent => Host.AnalyticsEvents.Any(e => e.Kind == "progression" && e.Name == "TDM  Start");
@@ -36,6 +39,7 @@ public sealed class MatchControllerTests : GameTest
         Assert.True(gm.nPCSpawnerEnemy!.pauseSpawning && gm.nPCSpawnerFriend!.pauseSpawning);
         Assert.False(FPSPlayer.instance!.crosshairEnabled);
 
+        PastStartCounter();
         StepUntil(() => !gm.nPCSpawnerEnemy.pauseSpawning, maxSeconds: 3.2);
         Assert.True(gm.battleStart!.ActiveSelf && gm.panels_to_off_on_TDM[2].ActiveSelf);
         Assert.True(FPSPlayer.instance.crosshairEnabled);
@@ -54,6 +58,7 @@ public sealed class MatchControllerTests : GameTest
         Assert.True(TdmStartSent);
         Assert.DoesNotContain(Host.AnalyticsEvents, e => e.Name.EndsWith("_Started", StringComparison.Ordinal));
         Assert.True(gm.nPCSpawnerEnemy!.pauseSpawning);
+        PastStartCounter();
         Host.StepSeconds(3.1);
         Assert.False(gm.nPCSpawnerEnemy.pauseSpawning);
     }
@@ -62,6 +67,7 @@ public sealed class MatchControllerTests : GameTest
     public void A_countdown_held_at_time_scale_zero_does_not_progress()
     {
         var gm = Start(mode: 0);
+        PastStartCounter();
         Host.World.Time.TimeScale = 0f;
         Host.StepSeconds(10);
         Assert.True(gm.nPCSpawnerEnemy!.pauseSpawning);
@@ -89,7 +95,8 @@ public sealed class MatchControllerTests : GameTest
         Kill(gm);
         Assert.Equal("1/3", gm.enemiesCounter!.Text);
         Kill(gm);
-        Assert.Equal(1, handler.groupRequests);
+        // The group was counted dead: the next one (two more) is fed in at once.
+        Assert.Equal(2, handler.aliveEnemies);
         Assert.NotEqual(Color.Green, gm.enemiesCounter.Color);
 
         handler.aliveEnemies = 1;

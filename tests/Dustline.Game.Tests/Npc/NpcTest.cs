@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix_Plugin;
 using Dustline.Game.Combat.Npc;
 using Dustline.Game.Combat.Player;
 using Dustline.Game.Content.Maps;
@@ -25,6 +26,8 @@ public abstract class NpcTest : GameTest
     protected void StartMap(int mode = QuietMode)
     {
         Host.Prefs.SetInt(SavedProgress.SelectedModeIs, mode);
+        // As the selection screen leaves it for any choice but bomb defusal: no revive offer freezes the soldiers' fire.
+        Brix_GameManager.Instance.damgeMultipliar = 1;
         Host.LoadScene(GameplayScenes.Turkeylow);
         Host.Step();
     }

@@ -27,11 +27,12 @@ public sealed class AdsFacadeTests : GameTest
     {
         Host.LoadScene(GameplayScenes.Turkeylow);
         Host.Step();
+        // The ads manager and the revive offer each ask for one.
         Assert.NotNull(AdsManager.Instance);
-        Assert.Equal(1, Host.Ads.LoadRequests);
+        Assert.Equal(2, Host.Ads.LoadRequests);
 
         Host.LoadScene(GameplayScenes.SandEnv);
         Host.Step();
-        Assert.Equal(2, Host.Ads.LoadRequests);
+        Assert.Equal(4, Host.Ads.LoadRequests);
     }
 }

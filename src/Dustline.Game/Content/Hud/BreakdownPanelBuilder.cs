@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Game.Content.Hud.Panels;
 using Dustline.Platform.Core;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
@@ -14,7 +15,7 @@ public static class BreakdownPanelBuilder
     public static BreakdownPanel Attach(Transform dialog, bool showDeaths)
     {
         // To the right of the panel, reaching above it, so both stay inside a 1280 × 720 screen.
-        var o = Ui.Panel(dialog, "Breakdown", Ui.TopRight, new Vector2(10f, -100f), new Vector2(Width, Height), new Color(0.06f, 0.07f, 0.08f, 0.9f));
+        var o = Ui.Panel(dialog, "Breakdown", Ui.TopRight, new Vector2(10f, -100f), new Vector2(Width, Height));
         var rect = o.GetComponent<RectTransform>()!;
         rect.Pivot = new Vector2(0f, 0f);
         var t = o.Transform;
@@ -29,6 +30,7 @@ public static class BreakdownPanelBuilder
             AddMap(t, panel, damageTop + 26f + DamageRows * 24f + 10f);
         else
             rect.SizeDelta = new Vector2(Width, damageTop + 26f + DamageRows * 24f + 16f);
+        o.AddComponent(new Image { Sprite = PanelKit.RoundedAt(rect.SizeDelta), Color = PanelKit.Card, RaycastTarget = false });
         return panel;
     }
 

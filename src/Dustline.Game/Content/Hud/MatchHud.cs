@@ -45,7 +45,6 @@ public sealed class MatchHud
     public required Label TeamBKills { get; init; }
     public required Image[] CountdownImages { get; init; }
     public required GameObject BattleStart { get; init; }
-    public required GameObject StartPanel { get; init; }
     public required GameObject FirstKillBadge { get; init; }
     public required GameObject KillerBadge { get; init; }
     public required GameObject HeadshotBadge { get; init; }
@@ -56,18 +55,5 @@ public sealed class MatchHud
     public required GameObject MedicPickNotice { get; init; }
     public required GameObject MissionInstructionBox { get; init; }
     public required GameObject Objective { get; init; }
-    public required GameObject VictoryBand { get; init; }
-    public required GameObject WinDialog { get; init; }
-    public required GameObject LoseDialog { get; init; }
-    public required Label ResultText { get; init; }
-    public required Label WinReward { get; init; }
-    public required Label LoseReward { get; init; }
-    public required GameObject PausePanel { get; init; }
-    public required Label PausePlayerPoints { get; init; }
-    public required Label PauseEnemyPoints { get; init; }
-    public required TdmResultPanel TdmWin { get; init; }
-    public required TdmResultPanel TdmLose { get; init; }
 }
 
-/// <summary>The figures of a team-deathmatch result panel.</summary>
-public sealed record TdmResultPanel(GameObject Panel, Label MyScore, Label OpponentScore, Label Headshots, Label Kills, Label Deaths, Label Reward, Label TeamAKills, Label TeamBKills);

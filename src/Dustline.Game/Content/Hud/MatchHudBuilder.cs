@@ -80,11 +80,6 @@ public static class MatchHudBuilder
         }
 
         var battleStart = Banner(root, "Battle Start", "BATTLE STARTS", new Vector2(0, -130), Ui.Accent);
-        var startPanel = Ui.Panel(root, "Start Panel", Ui.Top, new Vector2(0, 140), new Vector2(520, 40), Ui.PanelColour);
-        Ui.Text(startPanel.Transform, "Text", "Get ready: the battle starts in a moment", Ui.Centre, Vector2.Zero, new Vector2(500, 34), 20);
-        startPanel.AddComponent(new AutoDisabler { time = 4f });
-        startPanel.SetActive(false);
-
         // Above the crosshair. A team-deathmatch kill shows the kill notice in the middle and a kill badge (two lines
         // tall) beside it; the first-kill and killer badges share a place, as one replaces the other.
         var firstKill = Badge(root, "Kill Badge", "IST\nKIll", new Vector2(-290, -200), 70f);
@@ -106,20 +101,6 @@ public static class MatchHudBuilder
         instructions.SetActive(false);
         var objective = Ui.Text(root, "Objective", "Objective: eliminate all hostiles", Ui.TopLeft, new Vector2(20, 170), new Vector2(340, 24), 18, TextAlignment.Left).GameObject;
         objective.SetActive(false);
-
-        var victory = Ui.Panel(root, "Victory Band", Ui.Centre, new Vector2(0, -40), new Vector2(1280, 120), new Color(0.08f, 0.1f, 0.08f, 0.75f));
-        Ui.Text(victory.Transform, "Text", "MISSION COMPLETE", Ui.Centre, Vector2.Zero, new Vector2(1000, 100), 64, TextAlignment.Center, Ui.Accent);
-        victory.SetActive(false);
-
-        var (win, resultText) = Dialog(root, "Win", "MISSION COMPLETE");
-        var winReward = Ui.Text(win.Transform, "Reward", "0", Ui.Centre, new Vector2(0, 10), new Vector2(300, 50), 40);
-        var (lose, _) = Dialog(root, "Lose", "MISSION FAILED");
-        var loseReward = Ui.Text(lose.Transform, "Reward", "0", Ui.Centre, new Vector2(0, 10), new Vector2(300, 50), 40);
-        BreakdownPanelBuilder.Attach(win.Transform, showDeaths: false);
-        BreakdownPanelBuilder.Attach(lose.Transform, showDeaths: true);
-        var (pause, _) = Dialog(root, "Pause", "PAUSED");
-        var pausePlayer = Ui.Text(pause.Transform, "Player Points", "0", Ui.Centre, new Vector2(-80, 0), new Vector2(120, 40), 30);
-        var pauseEnemy = Ui.Text(pause.Transform, "Enemy Points", "0", Ui.Centre, new Vector2(80, 0), new Vector2(120, 40), 30);
 
         var controls = Ui.Canvas(world, "Controls", 5);
         var (medicKit, medics) = MedicKit(controls.Transform);
@@ -161,7 +142,6 @@ public static class MatchHudBuilder
             TeamBKills = teamB,
             CountdownImages = countdown,
             BattleStart = battleStart,
-            StartPanel = startPanel,
             FirstKillBadge = firstKill,
             KillerBadge = killer,
             HeadshotBadge = headshotBadge,
@@ -172,17 +152,6 @@ public static class MatchHudBuilder
             MedicPickNotice = medicPick,
             MissionInstructionBox = instructions,
             Objective = objective,
-            VictoryBand = victory,
-            WinDialog = win,
-            LoseDialog = lose,
-            ResultText = resultText,
-            WinReward = winReward,
-            LoseReward = loseReward,
-            PausePanel = pause,
-            PausePlayerPoints = pausePlayer,
-            PauseEnemyPoints = pauseEnemy,
-            TdmWin = TdmResult(root, "TDM Win", "VICTORY", lost: false),
-            TdmLose = TdmResult(root, "TDM Lose", "DEFEAT", lost: true),
         };
     }
 
@@ -249,34 +218,5 @@ public static class MatchHudBuilder
         notice.AddComponent(new AutoDisabler { time = 2f });
         notice.SetActive(false);
         return notice;
-    }
-
-    private static (GameObject Dialog, Label Title) Dialog(Transform root, string name, string title)
-    {
-        var dialog = Ui.Panel(root, name, Ui.Centre, Vector2.Zero, new Vector2(560, 320), new Color(0.06f, 0.07f, 0.08f, 0.9f));
-        var label = Ui.Text(dialog.Transform, "Title", title, Ui.Top, new Vector2(0, 24), new Vector2(520, 56), 44, TextAlignment.Center, Ui.Accent);
-        dialog.SetActive(false);
-        return (dialog, label);
-    }
-
-    private static TdmResultPanel TdmResult(Transform root, string name, string title, bool lost)
-    {
-        var (panel, _) = Dialog(root, name, title);
-        var t = panel.Transform;
-        BreakdownPanelBuilder.Attach(t, showDeaths: lost);
-        Label Row(string caption, float y)
-        {
-            Ui.Text(t, caption, caption, Ui.Top, new Vector2(-90, y), new Vector2(220, 30), 22, TextAlignment.Left);
-            return Ui.Text(t, caption + " Value", "0", Ui.Top, new Vector2(150, y), new Vector2(120, 30), 22, TextAlignment.Right);
-        }
-        var mine = Row("Your team", 96);
-        var theirs = Row("Enemy team", 128);
-        var kills = Row("Kills", 160);
-        var deaths = Row("Deaths", 192);
-        var heads = Row("Headshots", 224);
-        var reward = Row("Reward", 256);
-        var teamA = Ui.Text(t, "Team A", "0", Ui.BottomLeft, new Vector2(24, -12), new Vector2(100, 24), 18, TextAlignment.Left);
-        var teamB = Ui.Text(t, "Team B", "0", Ui.BottomRight, new Vector2(-24, -12), new Vector2(100, 24), 18, TextAlignment.Right);
-        return new TdmResultPanel(panel, mine, theirs, heads, kills, deaths, reward, teamA, teamB);
     }
 }

@@ -1,12 +1,15 @@
-using Dustline.Game.Frontend;
 using System.Numerics;
 using Dustline.Game.Combat;
 using Dustline.Game.Combat.Npc;
 using Dustline.Game.Content.Hud;
+using Dustline.Game.Content.Hud.Panels;
 using Dustline.Game.Content.Maps;
+using Dustline.Game.Content.Scenes.Frontend;
+using Dustline.Game.Content.Scenes.Match;
 using Dustline.Game.Content.Scenes.Player;
 using Dustline.Game.Content.Scenes.Soldiers;
 using Dustline.Game.Content.Sounds;
+using Dustline.Game.Frontend;
 using Dustline.Game.Match;
 using Dustline.Game.Services;
 using Dustline.Platform.Audio;
@@ -33,13 +36,25 @@ internal static class MatchSceneBuilder
         var rig = PlayerBuilder.Build(world, layout, hud);
         DamageDirectionHudBuilder.Build(hud.Main.Transform, rig.Camera.Transform);
 
+        var panels = MatchPanelsBuilder.Build(world);
+        // The menu controller owns Escape in a match: it opens the pause panel instead of the player's bare pause.
+        rig.Vitals.pauseHidesCursor = false;
         var menus = world.CreateObject("UI Manager").AddComponent(new UIManager
         {
-            WinDialouge = hud.WinDialog,
-            LoseDialouge = hud.LoseDialog,
-            resultText = hud.ResultText,
-            VicBand = hud.VictoryBand,
+            Controls = [hud.Controls.GameObject],
+            PauseDialouge = panels.Pause,
+            LoadingDialouge = panels.Loading,
+            loadingBar = panels.LoadingBar,
+            WinDialouge = panels.Win,
+            LoseDialouge = panels.Lose,
+            Next = panels.NextButton,
+            headhsotsText = panels.WinHeadshots,
+            winAud = MatchSounds.WinJingle,
+            loseAud = MatchSounds.LoseJingle,
+            VicBand = panels.VictoryBand,
+            settingsButton = panels.SettingsButton,
         });
+        PauseSettings(world, panels, menus);
 
         var tdmData = world.CreateObject("TDM Data");
         var friends = TeamSpawners.Build(world, tdmData.Transform, "Friendly Spawner", layout.FriendlySpawnPositions, layout.FriendlyWaypoints, SoldierSide.Friend);
@@ -49,19 +64,20 @@ internal static class MatchSceneBuilder
         world.CreateObject("NPC Manager").AddComponent<NPCRegistry>();
 
         var solo = world.CreateObject("Solo Mode");
-        solo.AddComponent<SoloModeHandlerScript>();
-        MarkedPoints.Holder(world, "PSpawnHolder", layout.PlayerStarts, solo.Transform);
-        MarkedPoints.Holder(world, "SSpawnHolder", layout.FallbackEnemySpawns, solo.Transform);
+        var handler = solo.AddComponent<SoloModeHandlerScript>();
+        var playerStarts = MarkedPoints.Holder(world, "PSpawnHolder", layout.PlayerStarts, solo.Transform);
+        var fallbackSpawns = MarkedPoints.Holder(world, "SSpawnHolder", layout.FallbackEnemySpawns, solo.Transform);
         var bombPoints = MarkedPoints.Holder(world, "BDiffusalSpawnPoint", layout.BombPoints, solo.Transform);
-        // A bomb point's trigger is switched on only where a bomb is placed.
-        foreach (var point in MarkedPoints.Children(bombPoints))
-            point.GameObject.AddComponent(new SphereCollider { Radius = 2f, IsTrigger = true, Enabled = false });
+        var bombSites = BombSites.Arm(bombPoints, hud.Main.Transform);
+        BombSites.Markers(hud.Main.Transform, bombSites);
         var detector = world.CreateObject("Enemy Spawn Detector", solo.Transform);
         detector.Transform.Position = layout.EnemySpawnDetector;
+        var spawnDetector = detector.AddComponent<EnemySpawningPointDetector>();
         solo.SetActive(false);
         var enemySpawns = MarkedPoints.Holder(world, "Enemy Spawn Points", layout.EnemySpawnPoints, layer: PhysicsLayers.EnemySpawnPoints);
         foreach (var point in MarkedPoints.Children(enemySpawns))
             point.GameObject.AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true });
+        world.CreateObject("Spawning Handling").AddComponent(new SpawningHandling { soloMode = handler });
 
         MarkedPoints.Holder(world, "Pickup Places", layout.PickupPlaces);
         MarkedPoints.Holder(world, "Hanging Objects", layout.HangingObjects);
@@ -80,14 +96,21 @@ internal static class MatchSceneBuilder
         var frontEnd = world.CreateObject("Front End");
         frontEnd.AddComponent<SettingsApplier>();
         frontEnd.AddComponent<MainMenuShortcut>();
-        var revive = world.CreateObject("Revive Offer").AddComponent<PlayerReviveController>();
-        revive.GameObject.SetActive(false);
 
         var controller = world.CreateObject("Game Manager");
         controller.Tag = "GameManager";
-        var timer = controller.AddComponent<Timer>();
+        var timer = controller.AddComponent(new Timer
+        {
+            timerText = hud.ClockText,
+            beep = MatchSounds.ClockWarning,
+            finddiffusebomb = panels.FindBombNotice,
+            timerunningout = panels.TimeRunningOut,
+            Bombblast = panels.BombBlast,
+            fade_ = panels.ClockFade,
+            FpsPlayerdata = rig.Weapons is { } held ? [held.GameObject] : [],
+        });
         controller.AddComponent(new AudioSource { PlayOnAwake = false });
-        return controller.AddComponent(new GameManager
+        var gm = controller.AddComponent(new GameManager
         {
             time = AmbienceDelays,
             repeatTime = AmbienceRepeats,
@@ -97,10 +120,10 @@ internal static class MatchSceneBuilder
             activePlayer = rig.Root,
             missionInstructionBox = hud.MissionInstructionBox,
             HealthSlider = hud.HealthBar,
-            rewardTextTDMWin = hud.TdmWin.Reward,
-            rewardTextTDMLose = hud.TdmLose.Reward,
-            rewardTextLevel = hud.WinReward,
-            rewardTextLevelLose = hud.LoseReward,
+            rewardTextTDMWin = panels.TdmWin.Reward,
+            rewardTextTDMLose = panels.TdmLose.Reward,
+            rewardTextLevel = panels.WinReward,
+            rewardTextLevelLose = panels.LoseReward,
             grenadeLeftText = hud.GrenadeCount,
             timerRef = timer,
             timerObj = hud.ClockPanel,
@@ -110,20 +133,20 @@ internal static class MatchSceneBuilder
             enemyPointsText = hud.EnemyPoints,
             killStreakText = hud.KillStreak,
             panels_to_off_on_TDM = [hud.CounterPanel, hud.MissionPanel, hud.BattlePanel],
-            TDM_WinPanel = hud.TdmWin.Panel,
-            myScore = hud.TdmWin.MyScore,
-            opponentScore = hud.TdmWin.OpponentScore,
-            headshotsText = hud.TdmWin.Headshots,
-            myKills = hud.TdmWin.Kills,
-            myDeathsText = hud.TdmWin.Deaths,
-            TDM_LosePanel = hud.TdmLose.Panel,
-            opponentScoreLosePanel = hud.TdmLose.OpponentScore,
-            headshotsTextLosePanel = hud.TdmLose.Headshots,
-            myScoreLosePanel = hud.TdmLose.MyScore,
-            myDeathsTextLosePanel = hud.TdmLose.Deaths,
-            myKillsLosePanel = hud.TdmLose.Kills,
-            myPointsPausePanel = hud.PausePlayerPoints,
-            enemyPointsPausePanel = hud.PauseEnemyPoints,
+            TDM_WinPanel = panels.TdmWin.Panel,
+            myScore = panels.TdmWin.MyScore,
+            opponentScore = panels.TdmWin.OpponentScore,
+            headshotsText = panels.TdmWin.Headshots,
+            myKills = panels.TdmWin.Kills,
+            myDeathsText = panels.TdmWin.Deaths,
+            TDM_LosePanel = panels.TdmLose.Panel,
+            opponentScoreLosePanel = panels.TdmLose.OpponentScore,
+            headshotsTextLosePanel = panels.TdmLose.Headshots,
+            myScoreLosePanel = panels.TdmLose.MyScore,
+            myDeathsTextLosePanel = panels.TdmLose.Deaths,
+            myKillsLosePanel = panels.TdmLose.Kills,
+            myPointsPausePanel = panels.PausePlayerPoints,
+            enemyPointsPausePanel = panels.PauseEnemyPoints,
             canvasMain = hud.Main.GameObject,
             controlsCanvas = hud.Controls.GameObject,
             TDMDATA = tdmData,
@@ -131,7 +154,7 @@ internal static class MatchSceneBuilder
             pickupBtn = hud.PickupButton,
             nPCSpawnerEnemy = enemies,
             nPCSpawnerFriend = friends,
-            panel = hud.StartPanel,
+            panel = panels.StartCounter.GameObject,
             crossHair = hud.CrosshairPieces,
             extraCrossHairParts = hud.CrosshairExtras,
             crossHairAnimator = hud.CrosshairAnimator,
@@ -147,14 +170,14 @@ internal static class MatchSceneBuilder
             things = [hud.HealthPanel, hud.CounterPanel, hud.WeaponPanel],
             countdownImage = hud.CountdownImages,
             battleStart = hud.BattleStart,
-            playerReviveController = revive,
+            playerReviveController = panels.Revive,
             ControlsPlayer = hud.Controls.GameObject,
             ist_kill = hud.FirstKillBadge,
             killer = hud.KillerBadge,
             IngameTextKillsTeamA = hud.TeamAKills,
             IngameTextKillsTeamB = hud.TeamBKills,
-            GameEndTextKillsTeamA = hud.TdmWin.TeamAKills,
-            GameEndTextKillsTeamB = hud.TdmWin.TeamBKills,
+            GameEndTextKillsTeamA = panels.TdmWin.TeamAKills,
+            GameEndTextKillsTeamB = panels.TdmWin.TeamBKills,
             headshot_badge = hud.HeadshotBadge,
             KillerBadge = hud.MissionKillBadge,
             fpscam = rig.Camera,
@@ -167,6 +190,36 @@ internal static class MatchSceneBuilder
             medicPick = hud.MedicPickNotice,
             Medic_count = hud.MedicCount,
         });
+        handler.GM = gm;
+        handler.PSpawnHolder = playerStarts;
+        handler.SSpawnHolder = fallbackSpawns;
+        handler.BDiffusalSpawnPoint = bombPoints;
+        handler.enemies = [SoldierBuilder.Prefab(SoldierSide.Enemy)];
+        handler.enemySpawner = spawnDetector;
+        handler.LevelCounter = hud.LevelCaption;
+        handler.enemyCounter = hud.EnemyCounter;
+        handler.winKilled = panels.WinKilled;
+        handler.bomb_cam = BombSites.FirstBomb("Bomb (first)");
+        handler.bomb = BombSites.Bomb("Bomb");
+        return gm;
+    }
+
+    /// <summary>The front end's settings panel, opened from the pause panel in its place and closed back to it.</summary>
+    private static void PauseSettings(World world, MatchPanels panels, UIManager menus)
+    {
+        var holder = world.CreateObject("Pause Settings");
+        var settings = SettingsPanelBuilder.Build(world, holder.Transform, MatchPanelsBuilder.SortOrder + 10);
+        settings.GameObject.AddComponent<MenuPanel>();
+        settings.onClose = () =>
+        {
+            settings.GameObject.SetActive(false);
+            panels.Pause.SetActive(true);
+        };
+        menus.openSettings = () =>
+        {
+            panels.Pause.SetActive(false);
+            settings.GameObject.SetActive(true);
+        };
     }
 
     private static AudioSource[] BirdSources(World world, MapLayout layout)

@@ -28,7 +28,16 @@ public abstract class SoldierTest : GameTest
         Brix_GameManager.Instance.damgeMultipliar = mode == Bomb ? 3 : 1;
         Host.LoadScene(scene);
         Host.Step();
+        // Non-mission matches open with the three-two-one counter, which holds the game.
+        StepUntil(() => Host.TimeScale > 0f, maxSeconds: StartCounter.HoldSeconds + 0.5);
         Match = GameManager.instance!;
+        // The solo set-up starts the player at a random start; these tests place soldiers from the first one.
+        if (SoloModeHandlerScript.instance?.PSpawnHolder is { Transform.ChildCount: > 0 } starts)
+        {
+            Match.activePlayer!.Transform.Position = starts.Transform.GetChild(0).Position;
+            Match.activePlayer.Transform.Rotation = starts.Transform.GetChild(0).Rotation;
+            Host.Step();
+        }
         return Match;
     }
 

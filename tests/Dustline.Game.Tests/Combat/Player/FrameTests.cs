@@ -1,6 +1,7 @@
 using Dustline.Game.Combat;
 using Dustline.Game.Combat.Movement;
 using Dustline.Game.Content.Sounds;
+using Dustline.Game.Match;
 using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
 
@@ -129,6 +130,9 @@ public sealed class FrameTests : PlayerTest
     public void The_pause_control_freezes_and_restores_the_clock()
     {
         var player = StartMatch();
+        // The match scene leaves Escape to its pause panel; the player's own pause is switched on here.
+        player.pauseHidesCursor = true;
+        UIManager.instance!.Enabled = false;
         Host.Input.Tap("Pause");
         Host.Step();
         Assert.True(player.paused);

@@ -74,6 +74,8 @@ public sealed class HealingTests : PlayerTest
     {
         var player = StartMatch();
         player.regenerateHealth = true;
+        // The revive offer would freeze the game as the health falls this low.
+        Match.deadOnce = false;
         player.ApplyDamage(Full - 50f);
         Host.StepSeconds(6.9);
         Assert.Equal(50f, player.hitPoints);

@@ -24,12 +24,17 @@ public abstract class PlayerTest : GameTest
     protected static GameManager Match => GameManager.instance!;
     protected Transform Camera => Player.mainCamTransform!;
 
-    /// <summary>Loads the arena in that mode and runs its first frame.</summary>
+    /// <summary>Loads the arena in that mode and runs its first frame; a non-mission match also runs its start counter.</summary>
     protected FPSPlayer StartMatch(int mode = Mission)
     {
         Host.Prefs.SetInt(SavedProgress.SelectedModeIs, mode);
         Host.LoadScene(ArenaScene.Name);
         Host.Step();
+        if (mode != Mission)
+            StepUntil(() => Host.TimeScale > 0f, maxSeconds: StartCounter.HoldSeconds + 0.5);
+        // The player's rules are tried alone: the mission's enemy feed stays shut.
+        else if (SoloModeHandlerScript.instance is { } feed)
+            feed.allEnemiesSpawned = true;
         return Player;
     }
 
