@@ -46,6 +46,9 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     /// <summary>Within this many metres of a bomb the bot stands still on it.</summary>
     private const float AtBomb = 1.2f;
 
+    /// <summary>How far past the end of a partial path the bot walks straight on to its goal.</summary>
+    private const float OffGridReach = 10f;
+
     private readonly BotTarget _sight = new();
     private readonly BotRoute _route = new();
     private readonly List<HealthPickup> _pickups = [];
@@ -145,7 +148,9 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
             BotAim.Stop(input);
             return;
         }
-        var corner = _route.Next(NavigationSystem.Of(world), feet, goal, now);
+        // A path that ends short of the goal (a bomb on a crate, off the grid) is finished on foot in a straight line.
+        var corner = _route.Next(NavigationSystem.Of(world), feet, goal, now)
+            ?? (Flat(goal - feet) is > AtBomb * 0.5f and < OffGridReach ? goal : null);
         if (corner is not { } next)
         {
             // At the goal (a bomb to stand at, a pickup walked onto) or no path: wait there and look about.

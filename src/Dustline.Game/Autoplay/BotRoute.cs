@@ -12,7 +12,11 @@ internal sealed class BotRoute
     /// <summary>Seconds between path queries while the goal stays put.</summary>
     private const float Replan = 1.5f;
 
+    private const int AroundDirections = 8;
+    private const float AroundRadius = 1.6f;
+
     private readonly List<Vector3> _corners = [];
+    private readonly List<Vector3> _around = [];
     private int _next;
     private float _plannedAt = float.NegativeInfinity;
     private Vector3 _goal;
@@ -37,8 +41,31 @@ internal sealed class BotRoute
         _plannedAt = now;
         _goal = goal;
         _next = 0;
-        if (navigation.FindPath(from, goal, _corners) == PathStatus.Invalid)
+        var status = navigation.FindPath(from, goal, _corners);
+        if (status == PathStatus.Partial)
+            TryAround(navigation, from, goal);
+        else if (status == PathStatus.Invalid)
             _corners.Clear();
+    }
+
+    /// <summary>
+    /// A goal off the grid (a bomb on a crate, by a wall) may still be reached from one side: the first of a ring of
+    /// points around it with a complete path is taken instead.
+    /// </summary>
+    private void TryAround(NavigationSystem navigation, Vector3 from, Vector3 goal)
+    {
+        for (int i = 0; i < AroundDirections; i++)
+        {
+            float angle = i * MathF.Tau / AroundDirections;
+            var point = goal + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * AroundRadius;
+            if (navigation.FindPath(from, point, _around) != PathStatus.Complete)
+                continue;
+            _corners.Clear();
+            _corners.AddRange(_around);
+            // The last step is onto the goal itself, so the player stands in its reach.
+            _corners.Add(goal);
+            return;
+        }
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
