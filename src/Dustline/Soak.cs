@@ -1,4 +1,5 @@
 using Dustline.Game.Autoplay;
+using Dustline.Game.Frontend;
 using Dustline.Platform.Hosting;
 
 namespace Dustline;
@@ -24,7 +25,9 @@ public static class Soak
     public static List<SoakMatch> Run(GameHost host, MatchRecord record, RunWatch watch, int minutes, TextWriter output)
     {
         var matches = new List<SoakMatch>();
-        var firstLoad = new Dictionary<string, int>();
+        // Each scene and kind is compared with its own first load: a bomb match places more objects.
+        var firstLoad = new Dictionary<(string, int), int>();
+        FirstRunDefaults.WriteIfStoreEmpty(host.Prefs, host.Log);
         double budget = minutes * 60.0, used = 0;
         int frame = (int)Math.Round(1 / host.Options.FrameSeconds);
         for (int round = 0; used < budget; round++)
@@ -41,9 +44,9 @@ public static class Soak
             GC.WaitForPendingFinalizers();
             GC.Collect();
             watch.Sample();
-            firstLoad.TryAdd(scene, record.ObjectsAtStart);
+            firstLoad.TryAdd((scene, mode), record.ObjectsAtStart);
             var match = new SoakMatch(scene, mode, record.Result?.Outcome ?? "unfinished", Math.Round(record.SimulatedSeconds, 1),
-                GC.GetTotalMemory(false), record.ObjectsAtStart, host.World.ObjectCount, firstLoad[scene]);
+                GC.GetTotalMemory(false), record.ObjectsAtStart, host.World.ObjectCount, firstLoad[(scene, mode)]);
             matches.Add(match);
             output.WriteLine($"{scene} mode {mode}: {match.Outcome} after {match.SimulatedSeconds} s; {match.ManagedBytes / 1e6:0.0} MB managed; objects {match.ObjectsAtStart} at the start (first load {match.ObjectsFirstLoad}), {match.ObjectsAtEnd} at the end");
         }
