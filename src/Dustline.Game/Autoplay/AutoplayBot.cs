@@ -39,6 +39,8 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     private const float StandAndFight = 30f;
 
     private const float GrenadeEvery = 12f;
+    private const float DryGrenadeEvery = 3f;
+    private const float ThrowRange = 25f;
     private const float HurtShare = 0.4f;
     private const float StuckSeconds = 1.5f;
     private const float PanelPressEvery = 4f;
@@ -121,13 +123,18 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         float distance = Vector3.Distance(eye, point);
         float cone = MathF.Max(NarrowestCone, MathF.Atan(ChestHalfWidth / distance) * 180f / MathF.PI);
         bool ready = now - _seenAt >= ReactionSeconds && off < cone && distance < FireRange;
+        if (weapons?.CurrentWeaponBehaviorComponent is { bulletsLeft: 0, ammo: 0 })
+            ready = now - _seenAt >= ReactionSeconds && off < 2f * cone + 1f;
         // It walks closer to far soldiers between bursts, and stands still to shoot.
         bool far = !_atBomb && distance > StandAndFight;
         SetWalking(far && !ready);
         if (!far)
             _route.Drop();
         HoldZoom(false);
-        if (ready && _sight.Grouped >= 3 && now - _grenadeAt > GrenadeEvery && weapons?.Grenade is { ammo: > 0 })
+        // A group gets a grenade; so does anyone in throwing range once the guns are dry.
+        bool dry = weapons?.CurrentWeaponBehaviorComponent is { bulletsLeft: 0, ammo: 0 };
+        bool worthIt = _sight.Grouped >= 3 ? now - _grenadeAt > GrenadeEvery : dry && distance < ThrowRange && now - _grenadeAt > DryGrenadeEvery;
+        if (ready && worthIt && weapons?.Grenade is { ammo: > 0 })
         {
             _grenadeAt = now;
             input.Tap("Throw Grenade");
