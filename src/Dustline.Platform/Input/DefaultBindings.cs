@@ -34,6 +34,7 @@ public static class DefaultBindings
         ("Toggle Flashlight", [OnKey(Key.L)]),
         ("Holster Weapon", [OnKey(Key.H)]),
         ("Drop Weapon", [OnKey(Key.J)]),
+        ("Auto Shoot", [OnKey(Key.K)]),
         ("Bullet Time", [OnMouse(MouseButton.Middle)]),
         ("Help", [OnKey(Key.F1)]),
         ("Main Menu", [OnKey(Key.F10)]),

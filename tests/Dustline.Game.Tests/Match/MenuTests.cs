@@ -167,6 +167,8 @@ public sealed class MenuTests : MatchTest
     [Fact]
     public void Next_level_loads_the_next_level()
     {
+        // The level's reward gun is owned already, so the win panel comes without the reward screen.
+        Host.Prefs.SetInt(SavedProgress.Gun(7), 1);
         StartMission(level: 5);
         Solo.enemiesInSelectedLevel = Gm.totalInLevelEnemy = Solo.onHoldEnemies = 1;
         KillAll();

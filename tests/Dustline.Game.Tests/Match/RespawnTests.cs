@@ -38,7 +38,8 @@ public sealed class RespawnTests : MatchTest
         Assert.False(weapons.deadDropped || Player.bulletTimeActive);
         Assert.Equal((600f, 600f), (Gm.playerHealth, Gm.maxPlayerHealth));
         Assert.Equal("3", Gm.grenadeLeftText!.Text);
-        Assert.Contains(Gm.playerSpawnPointsTDM, p => Flat(p.Position) == Flat(Player.FPSWalkerComponent!.Transform.Position));
+        // Within a millimetre: the body settles on the ground after the move, and other bodies in the scene shift the solver's rounding.
+        Assert.Contains(Gm.playerSpawnPointsTDM, p => Vector2.Distance(Flat(p.Position), Flat(Player.FPSWalkerComponent!.Transform.Position)) < 0.001f);
 
         // The respawn's own fade lifts over 2 s and then goes; the death fade hides a second after going black.
         var copy = Host.World.Find("Fade (respawn)");

@@ -8,7 +8,7 @@ public sealed class DefaultBindingsTests
     public static TheoryData<string> ButtonNames => new(
         "Fire", "Reload", "Fire Mode", "Jump", "Crouch", "Prone", "Sprint", "Zoom", "Lean Left", "Lean Right", "Use",
         "Toggle Camera", "Throw Grenade", "Toggle Deadzone Aiming", "Melee Attack", "Toggle Flashlight",
-        "Holster Weapon", "Drop Weapon", "Bullet Time", "Help", "Main Menu", "Pause", "Select Next Weapon",
+        "Holster Weapon", "Drop Weapon", "Auto Shoot", "Bullet Time", "Help", "Main Menu", "Pause", "Select Next Weapon",
         "Select Previous Weapon", "Select Next Grenade", "Select Weapon 1", "Select Weapon 2", "Select Weapon 3",
         "Select Weapon 4", "Select Weapon 5", "Select Weapon 6", "Select Weapon 7", "Select Weapon 8",
         "Select Weapon 9", "Select Weapon 0", "Left", "Right", "Forward", "Back", "F1",

@@ -8,10 +8,19 @@ namespace Dustline.Game.Combat.Pickups;
 /// <summary>A first-aid kit the player takes with the use control; it heals unless the player is at full health.</summary>
 public sealed class HealthPickup : Behaviour
 {
+    public Transform? myTransform;
+    public FPSPlayer? FPSPlayerComponent;
     public float healthToAdd = 25f;
     public bool removeOnUse = true;
     public AudioClip? pickupSound, fullSound;
     public Sprite? healthPickupReticle;
+
+    protected override void Start()
+    {
+        myTransform = Transform;
+        FPSPlayerComponent = FPSPlayer.instance;
+        PickupKit.IgnorePlayerBody(this, FPSPlayerComponent);
+    }
 
     public void PickUpItem(GameObject user)
     {
@@ -19,21 +28,12 @@ public sealed class HealthPickup : Behaviour
             return;
         if (player.hitPoints >= player.maximumHitPoints)
         {
-            PlayHere(fullSound);
+            PickupKit.PlayAt(this, fullSound);
             return;
         }
         player.HealPlayer(healthToAdd, false);
-        PlayHere(pickupSound);
+        PickupKit.PlayAt(this, pickupSound);
         if (removeOnUse)
-            Destroy(GameObject);
-    }
-
-    private void PlayHere(AudioClip? clip)
-    {
-        if (clip is null)
-            return;
-        var source = AudioSource.PlayClipAtPoint(World, clip, Transform.Position, 0.75f);
-        source.MinDistance = 1f;
-        source.MaxDistance = 500f;
+            PickupKit.Remove(this);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Game.Combat.Explosives;
 using Dustline.Game.Combat.Pooling;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
@@ -84,8 +85,9 @@ public sealed class WeaponEffects : Behaviour
             tracer.Launch(position, direction, tracerDist);
     }
 
+    /// <summary>The shared explosion at <paramref name="position"/>: every blast, barrel, grenade or mine, shows this one.</summary>
     public void ExplosionEffect(Vector3 position) =>
-        explosion?.Take(position, Quaternion.Identity)?.GetComponent<ImpactEffect>()?.Play(Vector3.UnitY, false, null, 1f);
+        explosion?.Take(position, Quaternion.Identity)?.GetComponent<ExplosionBurst>()?.Play(position);
 
     /// <summary>A casing out of an ejection port, lying for <paramref name="duration"/> seconds.</summary>
     public void EjectShell(Vector3 port, Quaternion rig, float duration) =>

@@ -37,6 +37,7 @@ public sealed class ControlsOverlay : Behaviour, IUpdatable
         ("Flashlight", ["Toggle Flashlight"], []),
         ("Camera view", ["Toggle Camera"], []),
         ("Bullet time", ["Bullet Time"], []),
+        ("Auto-shoot on / off", ["Auto Shoot"], []),
         ("Pause", ["Pause"], []),
         ("Main menu", ["Main Menu"], []),
         ("Show / hide this help", [HelpControl], []),

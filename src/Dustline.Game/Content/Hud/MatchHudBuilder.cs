@@ -104,6 +104,7 @@ public static class MatchHudBuilder
 
         var controls = Ui.Canvas(world, "Controls", 5);
         var (medicKit, medics) = MedicKit(controls.Transform);
+        AutoShootButtonBuilder.Build(controls.Transform);
         var help = HelpOverlay.Build(world, root);
 
         return new MatchHud

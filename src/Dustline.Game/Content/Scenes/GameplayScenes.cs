@@ -14,14 +14,16 @@ public static class GameplayScenes
     public const string SandEnv = SceneNames.SandEnv;
 
     public static void BuildTurkeylow(World world) =>
-        Build(world, TurkeylowLayout.Create(), MapTheme.Village, MapAtmospheres.Village(), MapAtmospheres.VillageSun);
+        Build(world, TurkeylowLayout.Create(), MapTheme.Village, MapAtmospheres.Village(), MapAtmospheres.VillageSun, NightLooks.Village);
 
     public static void BuildSandEnv(World world) =>
-        Build(world, SandEnvLayout.Create(), MapTheme.Desert, MapAtmospheres.Desert(), MapAtmospheres.DesertSun);
+        Build(world, SandEnvLayout.Create(), MapTheme.Desert, MapAtmospheres.Desert(), MapAtmospheres.DesertSun, NightLooks.Desert);
 
-    private static void Build(World world, MapLayout layout, MapTheme theme, RenderSettings atmosphere, SunLight sun)
+    private static void Build(World world, MapLayout layout, MapTheme theme, RenderSettings atmosphere, SunLight sun, SkyMaterial night)
     {
-        MapSceneBuilder.Build(world, layout, theme, atmosphere, sun);
+        var map = MapSceneBuilder.Build(world, layout, theme, atmosphere, sun);
+        if (map.Transform.Find("Sun") is { } sunObject)
+            NightLooks.AddSwitch(world, atmosphere, night, sunObject.GameObject);
         MatchSceneBuilder.Build(world, layout);
     }
 }

@@ -32,6 +32,7 @@ internal static class MatchSceneBuilder
 
     public static GameManager Build(World world, MapLayout layout)
     {
+        Reminders.Ensure(world);
         var hud = MatchHudBuilder.Build(world);
         var rig = PlayerBuilder.Build(world, layout, hud);
         DamageDirectionHudBuilder.Build(hud.Main.Transform, rig.Camera.Transform);
@@ -55,6 +56,7 @@ internal static class MatchSceneBuilder
             settingsButton = panels.SettingsButton,
         });
         PauseSettings(world, panels, menus);
+        RewardScreens(world, hud, panels, menus);
 
         var tdmData = world.CreateObject("TDM Data");
         var friends = TeamSpawners.Build(world, tdmData.Transform, "Friendly Spawner", layout.FriendlySpawnPositions, layout.FriendlyWaypoints, SoldierSide.Friend);
@@ -205,6 +207,29 @@ internal static class MatchSceneBuilder
     }
 
     /// <summary>The front end's settings panel, opened from the pause panel in its place and closed back to it.</summary>
+    /// <summary>Grenade rewards between the gun rewards; the first mission ends on the plain result, the first gun comes with the second.</summary>
+    private static readonly int[] GrenadeRewardLevels = [6, 9, 14, 20, 29, 39, 49, 59, 69];
+
+    /// <summary>The reward panels that replace the win panel after some levels; continuing shows the win panel.</summary>
+    private static void RewardScreens(World world, MatchHud hud, MatchPanels panels, UIManager menus)
+    {
+        var holder = world.CreateObject("Reward Screens");
+        GameObject[] hidden = [hud.Main.GameObject];
+        GameObject? grenades = null, gun = null;
+        void ShowWin()
+        {
+            grenades?.SetActive(false);
+            gun?.SetActive(false);
+            panels.Win.SetActive(true);
+        }
+        grenades = RewardPanelsBuilder.Grenades(world, holder.Transform, hud.Controls, hidden, ShowWin).GameObject;
+        gun = RewardPanelsBuilder.Gun(world, holder.Transform, hud.Controls, hidden, panels.Win, ShowWin).GameObject;
+        menus.rewardedScreen = grenades;
+        menus.rewardedScreenWeapon = gun;
+        menus.LevelToGetReward = GrenadeRewardLevels;
+        menus.LevelToGetWeaponReward = [.. GunRewards.ByLevel.Select(static r => r.LevelIndex)];
+    }
+
     private static void PauseSettings(World world, MatchPanels panels, UIManager menus)
     {
         var holder = world.CreateObject("Pause Settings");

@@ -25,5 +25,6 @@ public static class SceneCatalog
         scenes.Register(RewardPreviewScene.Name, RewardPreviewScene.Build);
         scenes.Register(Soldiers.SoldierYardScene.Name, Soldiers.SoldierYardScene.Build);
         scenes.Register(ArenaScene.Name, ArenaScene.Build);
+        scenes.Register(PropYardScene.Name, PropYardScene.Build);
     }
 }

@@ -135,7 +135,8 @@ public sealed class HitTests : WeaponRangeTest
                 var explosive = target.AddComponent(new ExplosiveObject { hitPoints = 100f });
                 return () => explosive.hitPoints < 100f;
             default:
-                var mine = target.AddComponent<MineExplosion>();
+                // No ground layers: a mine settles onto the ground when it starts, and this one must stay on its target.
+                var mine = target.AddComponent(new MineExplosion { initPosMask = Platform.Core.LayerMask.None });
                 return () => mine.detonated;
         }
     }

@@ -38,7 +38,7 @@ internal static class PanelKit
     {
         var layer = Ui.Fill(root, name, Dim);
         layer.AddComponent<MenuPanel>();
-        var card = Ui.Panel(layer.Transform, "Card", Ui.Centre, Vector2.Zero, size);
+        var card = Scenes.Entrances.Grow(Ui.Panel(layer.Transform, "Card", Ui.Centre, Vector2.Zero, size));
         card.AddComponent(new Image { Sprite = RoundedAt(size), Color = Card, RaycastTarget = true });
         var strip = Ui.Panel(card.Transform, "Title Strip", Ui.Top, new Vector2(0, 0), new Vector2(size.X, 78));
         Ui.Picture(strip.Transform, "Accent", null, Ui.Bottom, Vector2.Zero, new Vector2(size.X - 60, 3), titleColour);

@@ -20,6 +20,7 @@ public static class ConsentSceneBuilder
 
     public static void Build(World world)
     {
+        Reminders.Ensure(world);
         var root = FrontUi.Screen(world, Name, music: false);
         root.AddComponent<DataVersionInitializer>();
         FrontUi.Backdrop(world, root.Transform);

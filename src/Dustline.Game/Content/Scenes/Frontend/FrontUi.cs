@@ -99,7 +99,7 @@ public static class FrontUi
         var layer = Layer(world, parent, name, order);
         var dim = Ui.Fill(layer.Transform, "Dim");
         dim.AddComponent(new Image { Color = Dim });
-        var panel = Ui.Panel(layer.Transform, "Panel", Ui.Centre, Vector2.Zero, size, new Color(0.07f, 0.08f, 0.09f, 0.94f));
+        var panel = Entrances.Grow(Ui.Panel(layer.Transform, "Panel", Ui.Centre, Vector2.Zero, size, new Color(0.07f, 0.08f, 0.09f, 0.94f)));
         Ui.Text(panel.Transform, "Title", title, Ui.Top, new Vector2(0, 18), new Vector2(size.X - 40, 44), 32, TextAlignment.Center, Ui.Accent);
         return (layer.GameObject, panel.Transform);
     }

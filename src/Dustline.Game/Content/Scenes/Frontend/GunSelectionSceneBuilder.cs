@@ -49,7 +49,7 @@ public static class GunSelectionSceneBuilder
         var s = screen.Transform;
         FrontUi.Title(s, "ARMORY", Ui.TopLeft, new Vector2(32, 22), 44, 400);
         manager.playerCoinsText = FrontUi.CoinCounter(s, Ui.TopRight, new Vector2(-24, 24));
-        var info = Ui.Panel(s, "Info", Ui.MiddleRight, new Vector2(-40, 10), new Vector2(470, 500), Ui.PanelColour).Transform;
+        var info = Entrances.Grow(Ui.Panel(s, "Info", Ui.MiddleRight, new Vector2(-40, 10), new Vector2(470, 500), Ui.PanelColour)).Transform;
         var name = Ui.Text(info, "Gun Name", "", Ui.Top, new Vector2(0, 22), new Vector2(430, 50), 38, TextAlignment.Center, Ui.Accent);
         GunName.Attach(name, manager);
         string[] captions = ["DAMAGE", "RANGE", "GRIP", "POWER"];

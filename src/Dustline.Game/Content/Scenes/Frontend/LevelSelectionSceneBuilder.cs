@@ -54,7 +54,7 @@ public static class LevelSelectionSceneBuilder
         FrontUi.Button(levels.Transform, "Green Hills", "GREEN HILLS", Ui.Top, new Vector2(-140, 110), new Vector2(260, 50), () => selection.SelectMap(0), fontSize: 22);
         FrontUi.Button(levels.Transform, "Desert Town", "DESERT TOWN", Ui.Top, new Vector2(140, 110), new Vector2(260, 50), () => selection.SelectMap(1), fontSize: 22);
         float width = Columns * Cell + (Columns - 1) * Gap;
-        var grid = Ui.Panel(levels.Transform, "Grid", Ui.Top, new Vector2(0, 190), new Vector2(width, 5 * Cell + 4 * Gap));
+        var grid = Entrances.Grow(Ui.Panel(levels.Transform, "Grid", Ui.Top, new Vector2(0, 190), new Vector2(width, 5 * Cell + 4 * Gap)));
         for (int i = 0; i < LevelCount; i++)
         {
             int level = i;

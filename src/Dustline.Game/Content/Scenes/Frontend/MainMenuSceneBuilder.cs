@@ -20,6 +20,7 @@ public static class MainMenuSceneBuilder
 
     public static void Build(World world)
     {
+        Reminders.Ensure(world);
         var root = FrontUi.Screen(world, MainMenu.SceneName);
         world.CreateObject("Ads", root.Transform).AddComponent<AdsManager>();
         FrontUi.Backdrop(world, root.Transform);
@@ -65,7 +66,7 @@ public static class MainMenuSceneBuilder
 
     private static void ProfileCard(Transform m, ProfileSettings profile, GameObject profileLayer)
     {
-        var card = Ui.Panel(m, "Profile Card", Ui.TopLeft, new Vector2(24, 24), new Vector2(380, 96), Ui.PanelColour);
+        var card = Entrances.Grow(Ui.Panel(m, "Profile Card", Ui.TopLeft, new Vector2(24, 24), new Vector2(380, 96), Ui.PanelColour));
         var avatar = Ui.Panel(card.Transform, "Avatar", Ui.MiddleLeft, new Vector2(10, 0), new Vector2(76, 76));
         foreach (var sprite in FrontSprites.Avatars)
             Ui.Picture(avatar.Transform, sprite.Name, sprite, Ui.Centre, Vector2.Zero, new Vector2(76, 76)).GameObject.SetActive(false);
@@ -87,7 +88,7 @@ public static class MainMenuSceneBuilder
 
     private static GameObject DailyReward(Transform m)
     {
-        var ribbon = Ui.Panel(m, "Daily Reward", Ui.BottomLeft, new Vector2(24, -24), new Vector2(520, 64), Ui.PanelColour);
+        var ribbon = Entrances.Grow(Ui.Panel(m, "Daily Reward", Ui.BottomLeft, new Vector2(24, -24), new Vector2(520, 64), Ui.PanelColour), delay: 0.08f);
         Ui.Text(ribbon.Transform, "Caption", "WELCOME BONUS", Ui.TopLeft, new Vector2(18, 8), new Vector2(300, 24), 18, TextAlignment.Left, Ui.Accent);
         Ui.Text(ribbon.Transform, "Text", "Three grenades are waiting in your kit.", Ui.TopLeft, new Vector2(18, 32), new Vector2(490, 26), 18, TextAlignment.Left);
         return ribbon;

@@ -1,3 +1,4 @@
+using Dustline.Game.Match;
 using System.Numerics;
 using Dustline.Game.Content.Hud;
 using Dustline.Game.Content.Tuning;
@@ -52,8 +53,10 @@ public static class RewardPanelsBuilder
         // A lighter stage behind the picture, so dark guns read against the panel.
         Ui.Panel(panel, "Stage", Ui.Top, new Vector2(0, 96), new Vector2(360, 150), new Color(1f, 1f, 1f, 0.1f));
         Ui.Text(panel, "Caption", "You won a reward for this level", Ui.Top, new Vector2(0, 62), new Vector2(560, 28), 20, TextAlignment.Center, FrontUi.DimText);
-        FrontUi.Button(panel, "Continue", "CONTINUE", Ui.Bottom, new Vector2(0, -26), new Vector2(260, 58), onContinue, primary: true);
+        var next = FrontUi.Button(panel, "Continue", "CONTINUE", Ui.Bottom, new Vector2(0, -26), new Vector2(260, 58), onContinue, primary: true);
         FrontUi.OnBack(layer, onContinue);
+        // In a match the panel frees the pointer and Enter continues, like the match's own panels.
+        layer.AddComponent(new MenuPanel { defaultButton = next });
         return (layer, panel);
     }
 

@@ -35,7 +35,6 @@ public static class WeaponEffectsBuilder
         new("Glass", new Color(0.8f, 0.95f, 1f), new Color(0.9f, 0.95f, 1f, 0.5f), 12, 3),
         new("Flesh", new Color(0.55f, 0.04f, 0.03f), new Color(0.35f, 0.02f, 0.02f, 0.8f), 12, 4),
         new("Stone", new Color(0.7f, 0.7f, 0.68f), new Color(0.6f, 0.6f, 0.58f, 0.7f), 10, 5),
-        new("Explosion", new Color(1f, 0.6f, 0.2f), new Color(0.25f, 0.22f, 0.2f, 0.9f), 60, 40),
     ];
 
     public static WeaponEffects Build(World world, GameObject rig, Mesh? grenadeMesh)
@@ -47,7 +46,7 @@ public static class WeaponEffectsBuilder
 
         var impacts = new ObjectPool[Looks.Length];
         for (int i = 0; i < Looks.Length; i++)
-            impacts[i] = Pool(world, holder, ImpactTemplate(Looks[i]), capacity: i == Looks.Length - 1 ? 4 : 8, prewarm: 2);
+            impacts[i] = Pool(world, holder, ImpactTemplate(Looks[i]), capacity: 8, prewarm: 2);
         effects.dirtImpact = impacts[0];
         effects.metalImpact = impacts[1];
         effects.woodImpact = impacts[2];
@@ -55,15 +54,16 @@ public static class WeaponEffectsBuilder
         effects.glassImpact = impacts[4];
         effects.fleshImpact = impacts[5];
         effects.stoneImpact = impacts[6];
-        effects.explosion = impacts[7];
+        effects.explosion = Pool(world, holder, ExplosionBuilder.Template(pools), capacity: 6, prewarm: 1);
         effects.playerTracers = Pool(world, holder, TracerTemplate("Player Tracer", new Color(1f, 0.9f, 0.6f, 0.85f), PlayerTracerWidth), capacity: 12, prewarm: 4);
         effects.npcTracers = Pool(world, holder, TracerTemplate("NPC Tracer", new Color(1f, 0.55f, 0.35f, 0.85f), NpcTracerWidth), capacity: 24, prewarm: 4);
         effects.shells = Pool(world, holder, ShellTemplate(), capacity: 24, prewarm: 6);
 
-        pools.pools = new ObjectPool?[4];
+        pools.pools = new ObjectPool?[5];
         pools.pools[GrenadePool] = Pool(world, holder, GrenadeTemplate(grenadeMesh), capacity: 8, prewarm: 1);
         pools.pools[BulletMarkPool] = Pool(world, holder, MarkTemplate("Bullet Mark", new Color(0.05f, 0.05f, 0.05f, 0.85f), 0.07f), capacity: 48, prewarm: 8);
         pools.pools[ScorchMarkPool] = Pool(world, holder, MarkTemplate("Blade Mark", new Color(0.12f, 0.1f, 0.08f, 0.6f), 0.05f), capacity: 16, prewarm: 0);
+        pools.pools[ExplosionBuilder.ScorchPool] = Pool(world, holder, ExplosionBuilder.ScorchTemplate(), capacity: 12, prewarm: 1);
         int[] bullets = [BulletMarkPool];
         int[] blades = [ScorchMarkPool];
         effects.dirtMarksID = effects.metalMarksID = effects.woodMarksID = effects.glassMarksID = effects.stoneMarksID = bullets;
@@ -116,7 +116,7 @@ public static class WeaponEffectsBuilder
             emitters = [sparks, dust],
             bursts = [look.ChipCount, look.DustCount],
             audioSource = audio,
-            lifetime = look.Name == "Explosion" ? 3f : 1.2f,
+            lifetime = 1.2f,
         });
         return root;
     });
@@ -184,7 +184,8 @@ public static class WeaponEffectsBuilder
         o.AddComponent(new MeshRenderer(shape, new Material(Color.White)));
         o.AddComponent(new SphereCollider { Radius = 0.05f });
         o.AddComponent(new Rigidbody { Mass = 0.4f });
-        o.AddComponent<ExplosiveObject>();
+        // The roar is the shared explosion's, so the grenade carries no sound of its own.
+        o.AddComponent(new ExplosiveObject { isGrenade = true, objectPoolIndex = GrenadePool });
         o.AddComponent<GrenadeObject>();
         return o;
     });
