@@ -25,6 +25,24 @@ public sealed class AutoplayBotTests : GameTest
     }
 
     [Fact]
+    public void The_bot_wins_the_first_mission_within_ten_simulated_minutes_and_the_record_sees_the_progress_it_made()
+    {
+        FirstRunDefaults.WriteIfStoreEmpty(Host.Prefs, Host.Log);
+        Host.Prefs.SetInt(SavedProgress.SelectedModeIs, 2);
+        Host.Prefs.SetInt(SavedProgress.CurrentLevel, 0);
+        Host.BeforeFrame(new AutoplayBot(Host.Input, Host.World).Tick);
+        var record = new MatchRecord(Host.World, Host.Prefs);
+        Host.AfterFrame(record.Tick);
+        Host.LoadScene(GameplayScenes.Turkeylow);
+
+        StepUntil(() => record.Result is not null, maxSeconds: 600);
+
+        Assert.Equal(new MatchResult(true, "every enemy killed"), record.Result);
+        Assert.Contains(record.ProgressChanges(), c => c.Key == SavedProgress.Coins && c.After > c.Before);
+        Assert.True(MatchStatistics.Of(Host.World).Kills > 0);
+    }
+
+    [Fact]
     public void A_team_deathmatch_played_by_the_bot_reaches_its_outcome_and_the_record_reads_it()
     {
         Host.Prefs.SetInt(SavedProgress.SelectedModeIs, 0);
