@@ -41,6 +41,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     private const float GrenadeEvery = 12f;
     private const float DryGrenadeEvery = 3f;
     private const float ThrowRange = 25f;
+    private const float ThrowCone = 5f;
     private const float HurtShare = 0.4f;
     private const float StuckSeconds = 1.5f;
     private const float PanelPressEvery = 4f;
@@ -59,7 +60,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     private float _seenAt, _lookedAt = float.NegativeInfinity, _burstFrom = float.NegativeInfinity;
     private float _grenadeAt = float.NegativeInfinity, _panelAt, _movedAt;
     private Vector3 _movedFrom;
-    private bool _firing, _zooming, _walking, _atBomb;
+    private bool _firing, _walking, _atBomb;
 
     /// <summary>Called before every frame.</summary>
     public void Tick()
@@ -110,7 +111,6 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         else
         {
             HoldFire(false);
-            HoldZoom(false);
             Walk(player, eye, camera.Transform.Forward, degreesPerUnit, frame, now);
         }
         Manage(weapons);
@@ -121,20 +121,19 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         var point = BotTarget.AimPoint(target);
         float off = BotAim.Toward(input, eye, forward, point, degreesPerUnit, frame);
         float distance = Vector3.Distance(eye, point);
+        bool dry = weapons?.CurrentWeaponBehaviorComponent is { bulletsLeft: 0, ammo: 0 };
         float cone = MathF.Max(NarrowestCone, MathF.Atan(ChestHalfWidth / distance) * 180f / MathF.PI);
-        bool ready = now - _seenAt >= ReactionSeconds && off < cone && distance < FireRange;
-        if (weapons?.CurrentWeaponBehaviorComponent is { bulletsLeft: 0, ammo: 0 })
-            ready = now - _seenAt >= ReactionSeconds && off < 2f * cone + 1f;
+        bool reacted = now - _seenAt >= ReactionSeconds;
+        bool ready = reacted && off < cone && distance < FireRange;
         // It walks closer to far soldiers between bursts, and stands still to shoot.
         bool far = !_atBomb && distance > StandAndFight;
         SetWalking(far && !ready);
         if (!far)
             _route.Drop();
-        HoldZoom(false);
-        // A group gets a grenade; so does anyone in throwing range once the guns are dry.
-        bool dry = weapons?.CurrentWeaponBehaviorComponent is { bulletsLeft: 0, ammo: 0 };
-        bool worthIt = _sight.Grouped >= 3 ? now - _grenadeAt > GrenadeEvery : dry && distance < ThrowRange && now - _grenadeAt > DryGrenadeEvery;
-        if (ready && worthIt && weapons?.Grenade is { ammo: > 0 })
+        // A group gets a grenade; so does anyone in throwing range once the guns are dry (a throw needs no fine aim).
+        bool throwAtGroup = ready && _sight.Grouped >= 3 && now - _grenadeAt > GrenadeEvery;
+        bool throwWhenDry = dry && reacted && off < ThrowCone && distance < ThrowRange && now - _grenadeAt > DryGrenadeEvery;
+        if ((throwAtGroup || throwWhenDry) && weapons?.Grenade is { ammo: > 0 })
         {
             _grenadeAt = now;
             input.Tap("Throw Grenade");
@@ -143,7 +142,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         float inBurst = now - _burstFrom;
         if (inBurst > BurstSeconds + BurstPause && ready)
             _burstFrom = now;
-        HoldFire(ready && now - _burstFrom < BurstSeconds);
+        HoldFire(ready && !dry && now - _burstFrom < BurstSeconds);
     }
 
     private void Walk(FPSPlayer player, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now)
@@ -232,17 +231,6 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         input.SetAxis("Joystick Move Y", on ? 1f : 0f);
     }
 
-    private void HoldZoom(bool on)
-    {
-        if (on == _zooming)
-            return;
-        _zooming = on;
-        if (on)
-            input.Hold("Zoom");
-        else
-            input.Release("Zoom");
-    }
-
     private void HoldFire(bool on)
     {
         if (on == _firing)
@@ -257,7 +245,6 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     private void Release()
     {
         HoldFire(false);
-        HoldZoom(false);
         SetWalking(false);
         BotAim.Stop(input);
     }
