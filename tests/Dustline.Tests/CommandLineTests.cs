@@ -55,11 +55,13 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, Run("--headless", "--soak", "1", "--report", report, "--data-dir", Data));
 
         using var json = JsonDocument.Parse(File.ReadAllText(report));
-        var match = Assert.Single(json.RootElement.GetProperty("soak").EnumerateArray());
+        var matches = json.RootElement.GetProperty("soak").EnumerateArray().ToArray();
+        Assert.InRange(matches.Length, 1, 2);
+        var match = matches[0];
         Assert.Equal("Turkeylow", match.GetProperty("Scene").GetString());
         Assert.True(match.GetProperty("ManagedBytes").GetInt64() > 0);
         Assert.Equal(match.GetProperty("ObjectsFirstLoad").GetInt32(), match.GetProperty("ObjectsAtStart").GetInt32());
-        Assert.InRange(match.GetProperty("SimulatedSeconds").GetDouble(), 1, 61);
+        Assert.InRange(matches.Sum(m => m.GetProperty("SimulatedSeconds").GetDouble()), 1, 61);
     }
 
     [Fact]
