@@ -31,18 +31,24 @@ public class SoldierFightBenchmark
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "dustline-bench-" + Guid.NewGuid().ToString("N"));
         _host = GameBoot.CreateHeadless(new GameHostOptions(_dataDir));
-        _host.Log.ConsoleLevel = LogLevel.Error;
-        _host.Prefs.SetInt(SavedProgress.SelectedModeIs, GameManager.ModeTeamDeathmatch);
-        _host.LoadScene(Scene);
-        _host.Step();
+        StartFight(_host, Scene);
+    }
+
+    /// <summary>Loads the map for a team deathmatch and steps until all 21 soldiers fight.</summary>
+    public static void StartFight(GameHost host, string scene)
+    {
+        host.Log.ConsoleLevel = LogLevel.Error;
+        host.Prefs.SetInt(SavedProgress.SelectedModeIs, GameManager.ModeTeamDeathmatch);
+        host.LoadScene(scene);
+        host.Step();
         var match = GameManager.instance!;
         match.nPCSpawnerFriend!.maxActiveNpcs = Friends;
         match.nPCSpawnerEnemy!.maxActiveNpcs = Enemies;
         FPSPlayer.instance!.invulnerable = true;
-        // Countdown, then every soldier in and the fight under way.
-        for (int i = 0; i < 60 * 90 && _host.FindAll<AI>().Count < Friends + Enemies; i++)
-            _host.Step();
-        _host.StepSeconds(10);
+        // Countdown, then every soldier in and the fight under way, long enough for the first bodies to be taken away.
+        for (int i = 0; i < 60 * 90 && host.FindAll<AI>().Count < Friends + Enemies; i++)
+            host.Step();
+        host.StepSeconds(30);
     }
 
     [GlobalCleanup]

@@ -1,7 +1,9 @@
 using Dustline.Game.Combat.Npc;
+using Dustline.Game.Content.Models.Soldiers;
 using Dustline.Game.Content.Scenes.Soldiers;
 using Dustline.Game.Frontend;
 using Dustline.Game.Match;
+using Dustline.Platform.Rendering;
 
 namespace Dustline.Game.Tests.Npc;
 
@@ -21,9 +23,11 @@ public sealed class NpcSpawningTests : NpcTest
         Assert.All(friends.Npcs, ai => Assert.False(ai.CharacterDamageComponent!.hbCanvas!.ActiveSelf));
 
         var victim = enemies.Npcs[0];
+        float lastSpawn = enemies.spawnTime;
         victim.CharacterDamageComponent!.ApplyDamage(1000f, default, default, null, false, false);
         Assert.Equal(enemies.maxActiveNpcs - 1, enemies.Npcs.Count);
-        StepUntil(() => enemies.Npcs.Count == enemies.maxActiveNpcs, maxSeconds: TeamSpawners.SpawnDelay + 2);
+        // The fight goes on meanwhile, so other places may fall free too: the freed one is filled within the delay.
+        StepUntil(() => enemies.spawnTime > lastSpawn, maxSeconds: TeamSpawners.SpawnDelay + 2);
     }
 
     [Fact]
@@ -64,4 +68,45 @@ public sealed class NpcSpawningTests : NpcTest
         Assert.Equal(0, Match.reward);
         Assert.Equal(coins, Host.Prefs.GetInt(SavedProgress.Coins));
     }
+
+    [Fact]
+    public void A_fallen_soldiers_body_is_taken_back_by_its_spawner_and_fights_again_whole_at_the_next_spawn()
+    {
+        StartMap(GameManager.ModeTeamDeathmatch);
+        var enemies = Match.nPCSpawnerEnemy!;
+        StepUntil(() => enemies.Npcs.Count == enemies.maxActiveNpcs, maxSeconds: 60);
+        var victim = enemies.Npcs[0];
+        var damage = victim.CharacterDamageComponent!;
+        Kill(victim);
+        enemies.pauseSpawning = true;
+        StepUntil(() => enemies.FallenCount == 1, maxSeconds: damage.bodyStayTime + 2);
+        Assert.False(victim.IsDestroyed);
+        Assert.True(victim.Transform.Position.Y < NPCSpawner.ParkedAt.Y + 1f, "the kept body still lies on the map");
+        Assert.All(victim.GameObject.GetComponentsInChildren<MeshRenderer>(), renderer => Assert.False(renderer.Enabled));
+
+        enemies.pauseSpawning = false;
+        StepUntil(() => victim.Enabled, maxSeconds: TeamSpawners.SpawnDelay + 2);
+        Host.Step(2);
+
+        Assert.Contains(victim, enemies.Npcs);
+        Assert.Contains(victim, victim.NPCRegistryComponent!.Npcs);
+        Assert.True(victim.Enabled && victim.agent!.Enabled && victim.NPCAttackComponent!.Enabled);
+        Assert.Equal(SoldierBuilder.EnemyHitPoints, damage.initialHitPoints);
+        Assert.True(damage.hitPoints >= damage.initialHitPoints);
+        Assert.False(damage.ragdollActive);
+        Assert.NotEqual("Dead", victim.GameObject.Tag);
+        Assert.True(damage.hbCanvas!.ActiveSelf);
+        Assert.False(victim.GetComponent<SoldierRagdoll>()!.IsLimp);
+        Assert.All(damage.bodies, body => Assert.True(body.IsKinematic));
+        Assert.True(damage.AcceptsDamage);
+        var hips = victim.Transform.Find("Hips")!;
+        Assert.Equal(SoldierSkeleton.HipHeight, hips.Position.Y - victim.Transform.Position.Y, 0.2f);
+        StepUntil(() => victim.Mode is NpcMode.Patrol or NpcMode.StandWatch, maxSeconds: 2);
+
+        Kill(victim);
+        Assert.DoesNotContain(victim, enemies.Npcs);
+    }
+
+    private static void Kill(AI soldier) =>
+        soldier.CharacterDamageComponent!.ApplyDamage(1000f, default, default, null, false, false);
 }

@@ -228,6 +228,30 @@ public sealed partial class AI : Behaviour, IUpdatable
 
     protected override void OnDisable() => _mode = NpcMode.None;
 
+    /// <summary>Back from the dead for reuse by its spawner: behaviour, agent and gun on, and no memory of the last life.</summary>
+    public void Revive()
+    {
+        if (agent is not null)
+            agent.Enabled = true;
+        NPCAttackComponent?.Rearm();
+        AnimatorComponent?.SetBool("Die", false);
+        AnimatorComponent?.SetInteger("AnimState", 0);
+        target = null;
+        TargetAIComponent = null;
+        targetVisible = pursueTarget = false;
+        heardPlayer = heardTarget = damaged = playerAttacked = false;
+        attackFinished = true;
+        attackTime = -16f;
+        turning = cancelRotate = false;
+        orderedMove = false;
+        countBackwards = false;
+        animInit = animInitialized = false;
+        wait = _throttling = false;
+        curWayPoint = null;
+        NPCRegistryComponent?.RegisterNPC(this);
+        Enabled = true;
+    }
+
     private void FindPlayer()
     {
         if (FPSPlayer.instance is not { } player)

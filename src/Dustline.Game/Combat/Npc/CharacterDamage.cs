@@ -9,6 +9,7 @@ using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.Markers;
 using Dustline.Platform.Physics;
+using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
 
 namespace Dustline.Game.Combat.Npc;
@@ -84,6 +85,11 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
 
     public bool IsDead => hitPoints <= 0f;
 
+    private readonly List<MeshRenderer> _renderers = [];
+    private string _aliveTag = "";
+
+    protected override void Awake() => _aliveTag = GameObject.Tag;
+
     protected override void OnEnable()
     {
         myTransform = Transform;
@@ -91,11 +97,16 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         if (removeBody && RemoveBodyComponent is not null)
             RemoveBodyComponent.Enabled = false;
         AIComponent ??= GetComponent<AI>();
+        TakeHitPoints();
+        bodies.Clear();
+        GameObject.GetComponentsInChildren(bodies, includeInactive: true);
+    }
+
+    private void TakeHitPoints()
+    {
         initialHitPoints = hitPoints;
         if (Brix_GameManager.Instance.damgeMultipliar == BombMarker)
             hitPoints *= 2f;
-        bodies.Clear();
-        GameObject.GetComponentsInChildren(bodies, includeInactive: true);
     }
 
     public void TakeDamage(in DamageHit hit) =>
@@ -227,6 +238,64 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         PushCorpse();
         SwitchRemover();
         Destroy(notParent && Transform.Parent is { } parent ? parent.GameObject : GameObject);
+    }
+
+    /// <summary>
+    /// Lays a removed body aside for its spawner to reuse: stiff, posed, hidden and out of the way. It stays active,
+    /// so its colliders and bodies are kept instead of being made again.
+    /// </summary>
+    public void Park(Vector3 at)
+    {
+        GetComponent<SoldierRagdoll>()?.Stiffen();
+        StillBodies();
+        Transform.SetPositionAndRotation(at, Quaternion.Identity);
+        ShowBody(false);
+    }
+
+    /// <summary>
+    /// A parked soldier back at full strength (already moved to its spawn point): hit points, pose, health bar, marker,
+    /// and the behaviour and gun on. The gun it dropped last time stays where it fell.
+    /// </summary>
+    public void Revive()
+    {
+        hitPoints = initialHitPoints;
+        TakeHitPoints();
+        ragdollActive = false;
+        ragdollState = false;
+        gunInst = null;
+        GameObject.Tag = _aliveTag;
+        ShowBody(true);
+        hbCanvas?.SetActive(true);
+        if (GetComponent<MinimapMarker>() is { } marker)
+            marker.Active = true;
+        if (RemoveBodyComponent is not null)
+            RemoveBodyComponent.Enabled = false;
+        if (AIComponent is { } ai)
+        {
+            foreach (var collider in ai.colliders)
+                if (collider.GetComponent<LocationDamage>() is { } zone)
+                    zone.headShotState = false;
+            ai.Revive();
+        }
+    }
+
+    private void StillBodies()
+    {
+        foreach (var body in bodies)
+        {
+            body.IsKinematic = true;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    private void ShowBody(bool shown)
+    {
+        if (_renderers.Count == 0)
+            GameObject.GetComponentsInChildren(_renderers, includeInactive: true);
+        foreach (var renderer in _renderers)
+            if (renderer != AIComponent?.NPCAttackComponent?.muzzleFlash)
+                renderer.Enabled = shown;
     }
 
     /// <summary>Gives each node of <paramref name="dst"/> the pose of the same-named node of <paramref name="src"/>.</summary>

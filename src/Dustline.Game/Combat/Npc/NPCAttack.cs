@@ -89,6 +89,17 @@ public sealed class NPCAttack : Behaviour, IUpdatable, ILateUpdatable
 
     public int GetBulletsLeft() => bulletsLeft;
 
+    /// <summary>The gun of a soldier brought back for reuse: on, and out of any reload or burst its death cut short.</summary>
+    public void Rearm()
+    {
+        Enabled = true;
+        reloading = false;
+        doneShooting = true;
+        shotsFired = 0;
+        randBurstState = false;
+        shooting = false;
+    }
+
     public void Update()
     {
         float now = Time.Time;

@@ -38,6 +38,8 @@ public sealed class NPCSpawner : Behaviour, IUpdatable
     public List<Transform> spawnPositions = [];
     public Sprite? greenmarker;
 
+    private readonly Stack<AI> _fallen = new();
+
     protected override void Start() => spawnTime = -1024f;
 
     public void Update()
@@ -50,13 +52,26 @@ public sealed class NPCSpawner : Behaviour, IUpdatable
 
     public void UnregisterSpawnedNPC(AI NpcAI) => Npcs.Remove(NpcAI);
 
+    /// <summary>Where reused soldiers wait: far below every map.</summary>
+    public static readonly Vector3 ParkedAt = new(0f, -1000f, 0f);
+
+    /// <summary>Keeps a fallen soldier's body, hidden, for the next spawn to reuse.</summary>
+    public void Recycle(AI npc)
+    {
+        npc.CharacterDamageComponent?.Park(ParkedAt);
+        _fallen.Push(npc);
+    }
+
+    /// <summary>Soldiers waiting to be reused.</summary>
+    public int FallenCount => _fallen.Count;
+
     /// <summary>Makes one soldier of this side from the template; nothing without one or without a spawn point.</summary>
     public void Spawn(Prefab? NpcPrefab)
     {
         if (NpcPrefab is null || NPCPrefab is null || spawnPositions.Count == 0)
             return;
         var at = spawnPositions[Random.Range(0, spawnPositions.Count)].Position;
-        NPCInstance = Instantiate(NpcPrefab, at, Quaternion.Identity);
+        NPCInstance = Reuse(at) ?? Instantiate(NpcPrefab, at, Quaternion.Identity);
         var ai = NPCInstance.GetComponent<AI>();
         var damage = NPCInstance.GetComponent<CharacterDamage>();
         if (ai is null)
@@ -96,6 +111,19 @@ public sealed class NPCSpawner : Behaviour, IUpdatable
         if (order is { } point)
             ai.GoToPosition(point, true);
         spawnedNpcAmt++;
+    }
+
+    private GameObject? Reuse(Vector3 at)
+    {
+        while (_fallen.TryPop(out var npc))
+        {
+            if (npc.IsDestroyed || npc.CharacterDamageComponent is not { } damage)
+                continue;
+            npc.Transform.SetPositionAndRotation(at, Quaternion.Identity);
+            damage.Revive();
+            return npc.GameObject;
+        }
+        return null;
     }
 
     private Vector3? RoutePoint(int index) =>

@@ -17,6 +17,10 @@ public sealed class RemoveBody : Behaviour, IFixedUpdatable
             return;
         GunPickup?.Transform.SetParent(null);
         Enabled = false;
-        Destroy(GameObject);
+        // A spawner that reuses its fallen soldiers takes the body back instead of building a new one.
+        if (GetComponent<AI>() is { recycleNpcObjOnDeath: true, spawned: true, NPCSpawnerComponent: { } spawner } ai)
+            spawner.Recycle(ai);
+        else
+            Destroy(GameObject);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
@@ -12,6 +13,9 @@ public sealed class SoldierRagdoll : Behaviour
     public List<Joint> joints = [];
     public List<Collider> parts = [];
 
+    private Vector3[] _restPositions = [];
+    private Quaternion[] _restRotations = [];
+
     public bool IsLimp { get; private set; }
 
     public void GoLimp()
@@ -19,11 +23,42 @@ public sealed class SoldierRagdoll : Behaviour
         if (IsLimp)
             return;
         IsLimp = true;
+        KeepPose();
         if (World.GetSystem<PhysicsWorld>() is { } physics)
             for (int i = 0; i < parts.Count; i++)
                 for (int j = i + 1; j < parts.Count; j++)
                     physics.IgnoreCollision(parts[i], parts[j]);
         foreach (var joint in joints)
             joint.Enabled = true;
+    }
+
+    /// <summary>A fallen body made whole for reuse: the joints off again and every part back where it sat in life.</summary>
+    public void Stiffen()
+    {
+        if (!IsLimp)
+            return;
+        IsLimp = false;
+        foreach (var joint in joints)
+            joint.Enabled = false;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i].Transform;
+            part.LocalPosition = _restPositions[i];
+            part.LocalRotation = _restRotations[i];
+        }
+    }
+
+    private void KeepPose()
+    {
+        if (_restPositions.Length != parts.Count)
+        {
+            _restPositions = new Vector3[parts.Count];
+            _restRotations = new Quaternion[parts.Count];
+        }
+        for (int i = 0; i < parts.Count; i++)
+        {
+            _restPositions[i] = parts[i].Transform.LocalPosition;
+            _restRotations[i] = parts[i].Transform.LocalRotation;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Dustline.Game.Content.Models.Weapons;
 using System.Numerics;
 using Dustline.Game.Combat;
 using Dustline.Game.Combat.Explosives;
@@ -76,23 +77,8 @@ public static class WeaponEffectsBuilder
     {
         var o = world.CreateObject("Muzzle Flash", muzzle);
         var flash = world.CreateObject("Flash", o.Transform);
-        var mesh = new MeshBuilder();
-        const float length = 0.09f, width = 0.022f;
-        for (int i = 0; i < 3; i++)
-        {
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 3f);
-            var side = Vector3.Transform(new Vector3(width, 0f, 0f), turn);
-            mesh.AddQuad(-side, side, side + new Vector3(0f, 0f, -length), -side + new Vector3(0f, 0f, -length));
-        }
-        for (int i = 0; i < 6; i++)
-        {
-            float a = i * MathF.PI / 3f, b = a + MathF.PI / 3f;
-            var tip = new Vector3(MathF.Cos(a + MathF.PI / 6f), MathF.Sin(a + MathF.PI / 6f), 0f) * 0.035f;
-            mesh.AddTriangle(Vector3.Zero, new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * 0.012f + tip * 0.2f, tip);
-            mesh.AddTriangle(Vector3.Zero, tip, new Vector3(MathF.Cos(b), MathF.Sin(b), 0f) * 0.012f + tip * 0.2f);
-        }
         var material = new Material(new Color(1f, 0.78f, 0.36f, 0.95f)) { Unlit = true, Transparent = true, DoubleSided = true, IgnoreFog = true };
-        flash.AddComponent(new MeshRenderer(mesh.Build("muzzle flash"), material) { WeaponLayer = true, CastShadows = false });
+        flash.AddComponent(new MeshRenderer(MuzzleFlashMesh.Build("muzzle flash"), material) { WeaponLayer = true, CastShadows = false });
         return o.AddComponent<MuzzleFlash>();
     }
 

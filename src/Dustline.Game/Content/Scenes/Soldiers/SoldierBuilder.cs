@@ -58,7 +58,7 @@ public static class SoldierBuilder
         var root = world.CreateObject(name);
         var voice = root.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 120f, Volume = 0.9f });
         var animator = root.AddComponent<Animator>();
-        var ai = root.AddComponent(new AI { factionNum = friend ? 1 : 2, eyeHeight = EyeHeight, vocalFx = voice, AnimatorComponent = animator });
+        var ai = root.AddComponent(new AI { factionNum = friend ? 1 : 2, eyeHeight = EyeHeight, recycleNpcObjOnDeath = true, vocalFx = voice, AnimatorComponent = animator });
         root.AddComponent(new MinimapMarker());
 
         var bones = new Transform[SoldierSkeleton.Parts.Length];
@@ -87,7 +87,6 @@ public static class SoldierBuilder
             dieSound = SoldierSounds.Die,
             AIComponent = ai,
             attackForce = 30f,
-            gunItem = SoldierEffects.GunPickup(gunNumber),
             gunObj = gun,
             removeBody = true,
             gunStayTime = 30f,
@@ -96,6 +95,8 @@ public static class SoldierBuilder
             onDie = ragdoll.GoLimp,
         });
         ai.CharacterDamageComponent = damage;
+        // The gun dropped at death is the one held: the changer's list is this soldier's own gun.
+        root.AddComponent(new NPCWeaponChanger { pickupGuns = [SoldierEffects.GunPickup(gunNumber)] });
         // Switched on at death; a live soldier is never removed.
         root.AddComponent(new RemoveBody { Enabled = false });
         root.AddComponent(new SoldierAnimation

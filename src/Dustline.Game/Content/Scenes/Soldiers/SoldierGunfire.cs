@@ -1,3 +1,4 @@
+using Dustline.Game.Content.Models.Weapons;
 using System.Numerics;
 using Dustline.Game.Combat.Npc;
 using Dustline.Game.Content.Sounds;
@@ -67,24 +68,6 @@ public static class SoldierGunfire
         return attack;
     }
 
-    /// <summary>Three crossed cards along the barrel and a star, three times the size of the player's so it reads at range.</summary>
-    private static Mesh BuildFlash()
-    {
-        var mesh = new MeshBuilder();
-        const float length = 0.3f, width = 0.07f;
-        for (int i = 0; i < 3; i++)
-        {
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 3f);
-            var side = Vector3.Transform(new Vector3(width, 0f, 0f), turn);
-            mesh.AddQuad(-side, side, side + new Vector3(0f, 0f, -length), -side + new Vector3(0f, 0f, -length));
-        }
-        for (int i = 0; i < 6; i++)
-        {
-            float a = i * MathF.PI / 3f, b = a + MathF.PI / 3f;
-            var tip = new Vector3(MathF.Cos(a + MathF.PI / 6f), MathF.Sin(a + MathF.PI / 6f), 0f) * 0.11f;
-            mesh.AddTriangle(Vector3.Zero, new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * 0.04f + tip * 0.2f, tip);
-            mesh.AddTriangle(Vector3.Zero, tip, new Vector3(MathF.Cos(b), MathF.Sin(b), 0f) * 0.04f + tip * 0.2f);
-        }
-        return mesh.Build("soldier muzzle flash");
-    }
+    /// <summary>About three times the player's flash, so it reads at range.</summary>
+    private static Mesh BuildFlash() => MuzzleFlashMesh.Build("soldier muzzle flash", 10f / 3f);
 }

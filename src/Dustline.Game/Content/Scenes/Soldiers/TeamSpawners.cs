@@ -2,6 +2,8 @@ using System.Numerics;
 using Dustline.Game.Combat.Npc;
 using Dustline.Game.Content.Maps;
 using Dustline.Platform.Core;
+using Dustline.Platform.Rendering;
+using Dustline.Platform.UI;
 
 namespace Dustline.Game.Content.Scenes.Soldiers;
 
@@ -16,6 +18,9 @@ public static class TeamSpawners
 
     /// <summary>A fallen soldier's place is filled this soon, so the fight never thins out for long.</summary>
     public const float SpawnDelay = 4f;
+
+    /// <summary>The minimap dot of the player's side.</summary>
+    public static readonly Lazy<Sprite> GreenMarker = new(() => SpriteFactory.Circle("green marker", 16, Color.FromHex(0x3DDC5A)));
 
     public static NPCSpawner Build(World world, Transform parent, string name, IReadOnlyList<Pose> positions, IReadOnlyList<Vector3> route, SoldierSide side)
     {
@@ -32,6 +37,7 @@ public static class TeamSpawners
             waypointGroup = group,
             spawnDelay = SpawnDelay,
             maxActiveNpcs = friend ? FriendsAtOnce : EnemiesAtOnce,
+            greenmarker = friend ? GreenMarker.Value : null,
         });
     }
 }
