@@ -1,6 +1,7 @@
 using Brix_Plugin;
 using Dustline.Game.Combat;
 using Dustline.Game.Content.Scenes;
+using Dustline.Game.Match;
 using Dustline.Platform.Core;
 using Dustline.Platform.Hosting;
 using Dustline.Platform.Navigation;
@@ -28,6 +29,7 @@ public static class GameBoot
         var host = new GameHost(options, environment);
         Brix_GameManager.StartProcess(host.World.Services);
         host.World.Services.Add<IWalkableGeometry>(new PhysicsWalkableGeometry(host.Physics, WalkableLayers));
+        MatchStatistics.Of(host.World);
         SceneCatalog.RegisterAll(host.World.Scenes);
         return host;
     }

@@ -21,6 +21,9 @@ public static class CommandLine
     /// <summary>The most soldiers the drill places: well above the 21 a match holds at once.</summary>
     public const int MaxSoldiers = 100;
 
+    /// <summary>The longest soak in simulated minutes: a day.</summary>
+    public const int MaxSoakMinutes = 24 * 60;
+
     public const int MinWidth = 320, MaxWidth = 7680, MinHeight = 240, MaxHeight = 4320;
 
     /// <summary>Exit code for options that cannot be used.</summary>
@@ -73,16 +76,23 @@ public static class CommandLine
         var mute = new Option<bool>("--mute") { Description = "Play no sound." };
         var soldiers = new Option<int?>("--soldiers") { Description = $"In a gameplay scene, place N soldiers by hand (0 to {MaxSoldiers}): an enemy on the crosshair and a friend 5 m ahead, a pair 50 m ahead, the rest at the teams' spawn positions.", HelpName = "N" };
         soldiers.CustomParser = OptionValues.WholeNumber(soldiers.Name, 0, MaxSoldiers);
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays the player through the named controls; headless, the run ends when the match ends." };
+        var soak = new Option<int?>("--soak") { Description = $"Play matches back to back on both maps and all kinds for MINUTES simulated minutes (1 to {MaxSoakMinutes}), headless and accelerated.", HelpName = "MINUTES" };
+        soak.CustomParser = OptionValues.WholeNumber(soak.Name, 1, MaxSoakMinutes);
         var tour = new Option<bool>("--tour") { Description = "Play a scripted tour of the player's controls in a gameplay scene (for demonstrations and screenshots)." };
 
         var root = new RootCommand("Dustline: a first-person shooter against computer-controlled soldiers.")
         {
-            headless, frames, seconds, scene, mode, map, level, seed, dataDir, report, screenshot, width, height, fullscreen, mute, tour, soldiers,
+            headless, frames, seconds, scene, mode, map, level, seed, dataDir, report, screenshot, width, height, fullscreen, mute, tour, soldiers, autoplay, soak,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && (r.GetValue(screenshot) ?? []).Length > 0)
                 r.AddError("--screenshot needs a window, so it cannot be used with --headless.");
+            if (r.GetResult(soak) is not null && (r.GetValue(screenshot) ?? []).Length > 0)
+                r.AddError("--soak runs headless, so it cannot take --screenshot.");
+            if (r.GetValue(autoplay) && r.GetValue(tour))
+                r.AddError("--autoplay and --tour both drive the player; choose one.");
         });
         var defaults = new LaunchOptions();
         root.SetAction(result => run(new LaunchOptions
@@ -104,6 +114,8 @@ public static class CommandLine
             Mute = result.GetValue(mute),
             Tour = result.GetValue(tour),
             Soldiers = result.GetValue(soldiers) ?? 0,
+            Autoplay = result.GetValue(autoplay),
+            SoakMinutes = result.GetValue(soak),
         }));
         return root;
     }

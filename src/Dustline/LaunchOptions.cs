@@ -24,6 +24,12 @@ public sealed record LaunchOptions
 
     /// <summary>Soldiers to place by hand in a gameplay scene.</summary>
     public int Soldiers { get; init; }
+
+    /// <summary>A bot plays the player.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Simulated minutes of back-to-back matches, headless.</summary>
+    public int? SoakMinutes { get; init; }
 }
 
 /// <summary>Save the frame shown at <see cref="Seconds"/> into <see cref="File"/>.</summary>

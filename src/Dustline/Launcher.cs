@@ -1,6 +1,7 @@
 using Brix_Plugin;
 using Dustline.Backend;
 using Dustline.Game;
+using Dustline.Game.Autoplay;
 using Dustline.Game.Content.Demo;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Hosting;
@@ -52,13 +53,24 @@ public static class Launcher
                 host.BeforeFrame(new PlayerTour(host.Input, host.World).Tick);
             if (options.Soldiers > 0)
                 host.BeforeFrame(new SoldierDrill(host.World, options.Soldiers).Tick);
+            if (options.Autoplay || options.SoakMinutes is not null)
+                host.BeforeFrame(new AutoplayBot(host.Input, host.World).Tick);
+            var record = new MatchRecord(host.World, host.Prefs);
+            var watch = new RunWatch(host);
+            host.AfterFrame(record.Tick);
+            host.AfterFrame(watch.Tick);
+            List<SoakMatch>? soak = null;
             IReadOnlyDictionary<string, object>? rendering = null;
-            int code = options.Headless ? RunHeadless(host, options) : DesktopRunner.Run(host, options, out rendering);
+            int code;
+            if (options.SoakMinutes is { } minutes)
+                (code, soak) = (0, Soak.Run(host, record, watch, minutes, Console.Out));
+            else
+                code = options.Headless ? RunHeadless(host, options, record) : DesktopRunner.Run(host, options, out rendering);
             if (options.ReportFile is not { } report)
                 return code;
             try
             {
-                RunReport.Write(report, host, rendering);
+                RunReport.Write(report, host, rendering, record, watch, soak);
                 return code;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -109,12 +121,26 @@ public static class Launcher
         }
     }
 
-    private static int RunHeadless(GameHost host, LaunchOptions options)
+    private static int RunHeadless(GameHost host, LaunchOptions options, MatchRecord record)
     {
         LoadFirstScene(host, options);
         int frames = options.Frames
-            ?? (options.Seconds is { } s ? (int)Math.Round(s / host.Options.FrameSeconds) : DefaultHeadlessFrames);
-        host.Step(frames);
+            ?? (options.Seconds is { } s ? (int)Math.Round(s / host.Options.FrameSeconds)
+                : options.Autoplay ? AutoplayFrames : DefaultHeadlessFrames);
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            // A bot's match ends the run once its result is shown.
+            if (options.Autoplay && record.Result is not null)
+                break;
+        }
         return 0;
     }
+
+    /// <summary>Headless autoplay without --frames or --seconds stops after 20 simulated minutes, should a match not end.</summary>
+    public const int AutoplayFrames = 20 * 60 * 60;
+
+    /// <summary>Writes the match kind, map and level to saved progress as the selection screen would.</summary>
+    public static void WriteSelection(GameHost host, int mode, int map, int level) =>
+        WriteSelection(host, new LaunchOptions { Mode = mode, Map = map, Level = level });
 }

@@ -27,6 +27,44 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_autoplay_report_holds_the_match_figures()
+    {
+        var report = Path.Combine(_dir, "m.json");
+        Assert.Equal(0, Run("--headless", "--autoplay", "--scene", "Turkeylow", "--mode", "2", "--level", "0", "--soldiers", "4",
+            "--frames", "1800", "--report", report, "--data-dir", Data));
+
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.True(root.GetProperty("realSeconds").GetDouble() > 0);
+        Assert.True(root.GetProperty("peakManagedBytes").GetInt64() > 0);
+        var match = root.GetProperty("match");
+        Assert.Equal("mission", match.GetProperty("kind").GetString());
+        Assert.Equal("Turkeylow", match.GetProperty("map").GetString());
+        Assert.Equal(0, match.GetProperty("level").GetInt32());
+        foreach (var figure in new[] { "outcome", "reason", "simulatedSeconds", "kills", "deaths", "headshots", "guns", "damageTaken",
+                     "bombsDefused", "coins", "progressChanges", "soldiersStuckOver5s", "objectsAtStart", "objectsAtEnd" })
+            Assert.True(match.TryGetProperty(figure, out _), figure);
+        Assert.True(match.GetProperty("kills").GetInt32() > 0, "the bot killed a soldier");
+        Assert.Contains(match.GetProperty("guns").EnumerateArray(), g => g.GetProperty("shots").GetInt32() > 0);
+    }
+
+    [Fact]
+    public void A_soak_plays_through_real_scene_loads_and_reports_memory_and_object_counts_per_match()
+    {
+        var report = Path.Combine(_dir, "soak.json");
+        Assert.Equal(0, Run("--headless", "--soak", "1", "--report", report, "--data-dir", Data));
+
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var matches = json.RootElement.GetProperty("soak").EnumerateArray().ToArray();
+        Assert.InRange(matches.Length, 1, 2);
+        var match = matches[0];
+        Assert.Equal("Turkeylow", match.GetProperty("Scene").GetString());
+        Assert.True(match.GetProperty("ManagedBytes").GetInt64() > 0);
+        Assert.Equal(match.GetProperty("ObjectsFirstLoad").GetInt32(), match.GetProperty("ObjectsAtStart").GetInt32());
+        Assert.InRange(matches.Sum(m => m.GetProperty("SimulatedSeconds").GetDouble()), 1, 61);
+    }
+
+    [Fact]
     public void Selection_options_are_saved_before_the_scene_loads()
     {
         Assert.Equal(0, Run("--headless", "--frames", "1", "--mode", "3", "--map", "1", "--level", "4", "--data-dir", Data));
@@ -62,6 +100,10 @@ public sealed class CommandLineTests : IDisposable
         { ["--height", "99999"], 1, "--height must be from 240 to 4320; got 99999." },
         { ["--seed", "1.5"], 1, "--seed expects a whole number; got '1.5'." },
         { ["--soldiers", "-1"], 1, "--soldiers must be from 0 to 100; got -1." },
+        { ["--soak", "0"], 1, "--soak must be from 1 to 1440; got 0." },
+        { ["--soak", "an hour"], 1, "--soak expects a whole number; got 'an hour'." },
+        { ["--soak", "60", "--screenshot", "3:shot.png"], 1, "--soak runs headless, so it cannot take --screenshot." },
+        { ["--autoplay", "--tour"], 1, "--autoplay and --tour both drive the player; choose one." },
         { ["--screenshot", "nocolon"], 1, "--screenshot expects SECONDS:FILE, for example 3:shot.png; got 'nocolon'." },
         { ["--screenshot", "3:shot.jpg"], 1, "--screenshot saves PNG pictures, so the file must end in .png; got 'shot.jpg'." },
         { ["--screenshot", "1e9:shot.png"], 1, "--screenshot: the time must be from 0 to 86400 seconds; got '1e9:shot.png'." },
@@ -137,6 +179,9 @@ public sealed class CommandLineTests : IDisposable
         { [], o => o.Seed, 1 },
         { ["--soldiers", "21"], o => o.Soldiers, 21 },
         { [], o => o.Soldiers, 0 },
+        { ["--autoplay"], o => o.Autoplay, true },
+        { ["--soak", "1440"], o => o.SoakMinutes, 1440 },
+        { [], o => o.SoakMinutes, null },
         { ["--width", "320", "--height", "4320"], o => (o.Width, o.Height), (320, 4320) },
         { [], o => (o.Width, o.Height), (1280, 720) },
         { ["--screenshot", "0:a.PNG"], o => o.Screenshots[0], new ScreenshotRequest(0, "a.PNG") },

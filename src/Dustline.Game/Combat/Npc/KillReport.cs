@@ -9,6 +9,8 @@ internal static class KillReport
     public static void Send(CharacterDamage victim, bool isPlayer, bool isExplosion, Transform? attacker)
     {
         victim.World.FindObjectOfType<KillFeed>()?.Killed(victim, isPlayer, isExplosion, attacker);
+        if (isPlayer && victim.isEnemy)
+            MatchStatistics.Of(victim.World).Killed();
         if (GameManager.instance is not { } match)
             return;
         if (victim.isEnemy)

@@ -66,7 +66,7 @@ public sealed class LocationDamage : Behaviour, IDamageable, ICollisionHandler
         if (headShot is null || headShotState || body.hitPoints > 0f || isExplosion
             || Vector3.Distance(Transform.Position, attackerPos) >= HeadshotRange)
             return;
-        ScoreHeadshot(body);
+        ScoreHeadshot(body, attacker);
     }
 
     void ICollisionHandler.OnCollisionEnter(Collision collision)
@@ -77,7 +77,7 @@ public sealed class LocationDamage : Behaviour, IDamageable, ICollisionHandler
         World.GetSystem<PhysicsWorld>()?.IgnoreCollision(collision.ThisCollider, collision.Collider);
     }
 
-    private void ScoreHeadshot(CharacterDamage body)
+    private void ScoreHeadshot(CharacterDamage body, Transform? attacker)
     {
         var sound = AudioSource.PlayClipAtPoint(World, headShot!, Transform.Position, 0.6f);
         sound.SpatialBlend = 0f;
@@ -99,6 +99,8 @@ public sealed class LocationDamage : Behaviour, IDamageable, ICollisionHandler
             }
         }
         World.FindObjectOfType<KillFeed>()?.MarkHeadshot(body);
+        if (body.isEnemy)
+            MatchStatistics.Of(World).HeadshotScored(attacker?.GameObject.Name);
         headShotState = true;
     }
 }

@@ -75,6 +75,7 @@ public sealed partial class FPSPlayer
 
     private void OnKilled(Transform? attacker)
     {
+        MatchStatistics.Of(World).PlayerDied(Transform.Position);
         SendMessage(nameof(Die));
         if (attacker is not null)
         {

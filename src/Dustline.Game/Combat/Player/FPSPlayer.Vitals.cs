@@ -43,6 +43,7 @@ public sealed partial class FPSPlayer
         if (!invulnerable)
         {
             GameManager.instance?.ReducePlayerHealth(damage);
+            MatchStatistics.Of(World).PlayerHurt(damage, attacker?.GameObject.Name ?? MatchStatistics.UnknownSource);
             hitPoints -= damage;
         }
         ShowHealth();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Dustline.Game.Match;
 using Dustline.Platform.Core;
 
 namespace Dustline.Game.Combat.Weapons;
@@ -207,6 +208,7 @@ public sealed partial class WeaponBehavior
             bulletsLeft--;
         else
             ammo--;
+        MatchStatistics.Of(World).ShotFired(GameObject.Name);
         if (burstFire)
             burstShotsFired++;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Game.Combat.Damage;
+using Dustline.Game.Match;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 
@@ -27,7 +28,12 @@ public sealed partial class WeaponBehavior
         bool melee = IsMeleeWeapon || meleeActive;
         var damageHit = new DamageHit(damageAmt, directionArg, Eye.Position, Transform, IsPlayer: true, IsMelee: melee);
         if (_hitRules.Deliver(target, damageHit))
+        {
             ConfirmHit();
+            // Pellets of one shot count one hit, as accuracy is measured per shot.
+            if (!isSecondCast && hitCount == 0 && target.CompareTag("Flesh"))
+                MatchStatistics.Of(World).HitLanded(GameObject.Name);
+        }
         if (isSecondCast || WeaponEffectsComponent is not { } effects)
             return;
         if (target.CompareTag("Flesh"))

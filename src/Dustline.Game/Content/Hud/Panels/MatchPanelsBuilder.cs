@@ -106,6 +106,7 @@ public static class MatchPanelsBuilder
         reward.FontSize = 34;
         var buttons = PanelKit.ButtonRow(card, DialogSize.X, click,
             ("NEXT LEVEL", () => Call(m => m.NextLevel())), ("RESTART", () => Call(m => m.Restart())), ("MAIN MENU", () => Call(m => m.Menu())));
+        BreakdownPanelBuilder.Attach(card, showDeaths: false);
         var handler = panel.AddComponent(new MissionCompleteHandlerScript { rewardTextLevel = reward, levelText = level });
         handler.GameObject.AddComponent(new AudioSource { Clip = MatchSounds.CoinCount, PlayOnAwake = false, Volume = 0.7f });
         return new WinPanel(panel, buttons[0].GameObject, killed, headshots, reward);
@@ -120,6 +121,7 @@ public static class MatchPanelsBuilder
         PanelKit.Rule(card, 146, w);
         var reward = PanelKit.Row(card, "Coins from kills", 162, w, colour: Ui.Accent);
         PanelKit.ButtonRow(card, size.X, click, ("RESTART", () => Call(m => m.Restart())), ("MAIN MENU", () => Call(m => m.Menu())));
+        BreakdownPanelBuilder.Attach(card, showDeaths: true);
         return (panel, reward);
     }
 
@@ -148,6 +150,7 @@ public static class MatchPanelsBuilder
         var reward = PanelKit.Row(card, "Coins earned", 346, w, colour: Ui.Accent);
         reward.FontSize = 32;
         PanelKit.ButtonRow(card, size.X, click, ("PLAY AGAIN", () => Call(m => m.Restart())), ("MAIN MENU", () => Call(m => m.Menu())));
+        BreakdownPanelBuilder.Attach(card, showDeaths: !withTeamKills);
         return new TdmResult(panel, mine, theirs, heads, kills, deaths, reward, teamA, teamB);
     }
 

@@ -1,0 +1,259 @@
+using System.Numerics;
+using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Weapons;
+using Dustline.Platform.Core;
+using Dustline.Platform.Input;
+using Dustline.Platform.Navigation;
+
+namespace Dustline.Game.Autoplay;
+
+/// <summary>
+/// Plays the player through the same named controls a person presses. It reads the scene to see (rays from the
+/// player's eye, the walkable grid) but acts only through the input: it walks the grid's paths toward the nearest
+/// enemy, a bomb or, when hurt, a health pickup; turns at a human rate toward a soldier it sees and waits a
+/// reaction time before firing in bursts; reloads, changes gun when one runs dry and throws a grenade at groups.
+/// Once the match shows its result it presses the panel's focused button now and then, for an attract mode.
+/// </summary>
+public sealed class AutoplayBot(ScriptedInput input, World world)
+{
+    /// <summary>Seconds between a soldier coming into sight and the first shot.</summary>
+    public const float ReactionSeconds = 0.3f;
+
+    /// <summary>Seconds between glances for soldiers.</summary>
+    private const float LookEvery = 0.2f;
+
+    private const float BurstSeconds = 0.35f, BurstPause = 0.25f;
+
+    /// <summary>Half the width of a chest, in metres: the crosshair must be this close to the aim point to fire.</summary>
+    private const float ChestHalfWidth = 0.3f;
+
+    /// <summary>The cone never narrows below this many degrees, or far soldiers would never be fired at.</summary>
+    private const float NarrowestCone = 0.5f;
+
+    /// <summary>Beyond this a gun's spread wastes the magazine: the bot closes in first.</summary>
+    private const float FireRange = 45f;
+
+    /// <summary>Closer than this to a seen soldier the bot stops and fights rather than walks on.</summary>
+    private const float StandAndFight = 30f;
+
+    private const float GrenadeEvery = 12f;
+    private const float DryGrenadeEvery = 3f;
+    private const float ThrowRange = 25f;
+    private const float ThrowCone = 5f;
+    private const float HurtShare = 0.4f;
+    private const float StuckSeconds = 1.5f;
+    private const float PanelPressEvery = 4f;
+
+    /// <summary>Within this many metres of a bomb the bot stands still on it.</summary>
+    private const float AtBomb = 1.2f;
+
+    /// <summary>How far past the end of a partial path the bot walks straight on to its goal.</summary>
+    private const float OffGridReach = 10f;
+
+    private readonly BotTarget _sight = new();
+    private readonly BotRoute _route = new();
+    private readonly List<HealthPickup> _pickups = [];
+    private Scene? _scene;
+    private CharacterDamage? _engaged;
+    private float _seenAt, _lookedAt = float.NegativeInfinity, _burstFrom = float.NegativeInfinity;
+    private float _grenadeAt = float.NegativeInfinity, _panelAt, _movedAt;
+    private Vector3 _movedFrom;
+    private bool _firing, _walking, _atBomb;
+
+    /// <summary>Called before every frame.</summary>
+    public void Tick()
+    {
+        var scene = world.Scenes.ActiveScene;
+        if (scene != _scene)
+        {
+            _scene = scene;
+            Reset();
+        }
+        float now = (float)world.Time.UnscaledTime;
+        if (MatchResult.Read(world) is not null)
+        {
+            Reset();
+            if (now - _panelAt > PanelPressEvery)
+            {
+                _panelAt = now;
+                input.Tap("Menu Submit");
+            }
+            return;
+        }
+        _panelAt = now;
+        if (FPSPlayer.instance is not { hitPoints: >= 1f } player || player.MouseLookComponent is not { } look
+            || world.FindWithTag("MainCamera") is not { } camera || world.Time.TimeScale == 0f)
+        {
+            Release();
+            return;
+        }
+        var weapons = world.FindObjectOfType<PlayerWeapons>();
+        var eye = camera.Transform.Position;
+        if (now - _lookedAt >= LookEvery)
+        {
+            _lookedAt = now;
+            _sight.Look(world, eye, weapons?.CurrentWeaponBehaviorComponent?.bulletMask ?? LayerMask.All);
+            if (_sight.Soldier != _engaged)
+            {
+                _engaged = _sight.Soldier;
+                _seenAt = now;
+            }
+        }
+        var bomb = world.FindWithTag("Bomb");
+        // Defusing needs the player to stay at the bomb, so a fight seen from there is fought standing.
+        _atBomb = bomb is not null && Flat(bomb.Transform.Position - player.Transform.Position) < AtBomb;
+        float degreesPerUnit = look.sensitivity * (player.zoomed ? look.aimSensitivity : 1f);
+        float frame = (float)world.Time.UnscaledDeltaTime;
+        if (_engaged is { IsDead: false } target && _sight.Visible)
+            Fight(target, eye, camera.Transform.Forward, degreesPerUnit, frame, now, weapons);
+        else
+        {
+            HoldFire(false);
+            Walk(player, eye, camera.Transform.Forward, degreesPerUnit, frame, now);
+        }
+        Manage(weapons);
+    }
+
+    private void Fight(CharacterDamage target, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now, PlayerWeapons? weapons)
+    {
+        var point = BotTarget.AimPoint(target);
+        float off = BotAim.Toward(input, eye, forward, point, degreesPerUnit, frame);
+        float distance = Vector3.Distance(eye, point);
+        bool dry = weapons?.CurrentWeaponBehaviorComponent is { bulletsLeft: 0, ammo: 0 };
+        float cone = MathF.Max(NarrowestCone, MathF.Atan(ChestHalfWidth / distance) * 180f / MathF.PI);
+        bool reacted = now - _seenAt >= ReactionSeconds;
+        bool ready = reacted && off < cone && distance < FireRange;
+        // It walks closer to far soldiers between bursts, and stands still to shoot.
+        bool far = !_atBomb && distance > StandAndFight;
+        SetWalking(far && !ready);
+        if (!far)
+            _route.Drop();
+        // A group gets a grenade; so does anyone in throwing range once the guns are dry (a throw needs no fine aim).
+        bool throwAtGroup = ready && _sight.Grouped >= 3 && now - _grenadeAt > GrenadeEvery;
+        bool throwWhenDry = dry && reacted && off < ThrowCone && distance < ThrowRange && now - _grenadeAt > DryGrenadeEvery;
+        if ((throwAtGroup || throwWhenDry) && weapons?.Grenade is { ammo: > 0 })
+        {
+            _grenadeAt = now;
+            input.Tap("Throw Grenade");
+        }
+        // Bursts: hold for a moment, let the recoil settle, hold again.
+        float inBurst = now - _burstFrom;
+        if (inBurst > BurstSeconds + BurstPause && ready)
+            _burstFrom = now;
+        HoldFire(ready && !dry && now - _burstFrom < BurstSeconds);
+    }
+
+    private void Walk(FPSPlayer player, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now)
+    {
+        var feet = player.Transform.Position;
+        if (Goal(player, feet) is not { } goal)
+        {
+            SetWalking(false);
+            BotAim.Stop(input);
+            return;
+        }
+        // A path that ends short of the goal (a bomb on a crate, off the grid) is finished on foot in a straight line.
+        var corner = _route.Next(NavigationSystem.Of(world), feet, goal, now)
+            ?? (Flat(goal - feet) is > AtBomb * 0.5f and < OffGridReach ? goal : null);
+        if (corner is not { } next)
+        {
+            // At the goal (a bomb to stand at, a pickup walked onto) or no path: wait there and look about.
+            SetWalking(false);
+            BotAim.Stop(input);
+            return;
+        }
+        // Looking where it walks is how the bot clears corners: whatever stands round one comes into view.
+        BotAim.Toward(input, eye, forward, new Vector3(next.X, eye.Y, next.Z), degreesPerUnit, frame);
+        SetWalking(true);
+        if (Vector3.DistanceSquared(feet, _movedFrom) > 0.25f)
+        {
+            _movedFrom = feet;
+            _movedAt = now;
+        }
+        else if (now - _movedAt > StuckSeconds)
+        {
+            _movedAt = now;
+            input.Tap("Jump");
+            _route.Drop();
+        }
+    }
+
+    /// <summary>A health pickup when hurt, then a bomb still to defuse (the clock runs), then the nearest enemy.</summary>
+    private Vector3? Goal(FPSPlayer player, Vector3 feet)
+    {
+        if (player.hitPoints < HurtShare * player.maximumHitPoints && NearestPickup(feet) is { } pickup)
+            return pickup;
+        if (world.FindWithTag("Bomb") is { } bomb)
+            return bomb.Transform.Position;
+        if (_sight.Nearest is { IsDead: false } enemy)
+            return enemy.Transform.Position;
+        return null;
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    private Vector3? NearestPickup(Vector3 feet)
+    {
+        _pickups.Clear();
+        world.FindObjectsOfType(_pickups);
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var pickup in _pickups)
+        {
+            float d = Vector3.DistanceSquared(pickup.Transform.Position, feet);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = pickup.Transform.Position;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Reloads an empty magazine, and changes gun when this one has nothing left at all.</summary>
+    private void Manage(PlayerWeapons? weapons)
+    {
+        if (weapons?.CurrentWeaponBehaviorComponent is not { } gun || !gun.doReload)
+            return;
+        if (gun.bulletsLeft == 0 && gun.ammo > 0)
+            input.Tap("Reload");
+        else if (gun.bulletsLeft == 0 && gun.ammo == 0)
+            input.Tap("Select Next Weapon");
+    }
+
+    private void SetWalking(bool on)
+    {
+        if (on == _walking)
+            return;
+        _walking = on;
+        input.SetAxis("Joystick Move Y", on ? 1f : 0f);
+    }
+
+    private void HoldFire(bool on)
+    {
+        if (on == _firing)
+            return;
+        _firing = on;
+        if (on)
+            input.Hold("Fire");
+        else
+            input.Release("Fire");
+    }
+
+    private void Release()
+    {
+        HoldFire(false);
+        SetWalking(false);
+        BotAim.Stop(input);
+    }
+
+    private void Reset()
+    {
+        Release();
+        _engaged = null;
+        _route.Drop();
+        _lookedAt = float.NegativeInfinity;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Dustline.Game.Combat.Npc;
+using Dustline.Platform.Core;
+using Dustline.Platform.Physics;
+
+namespace Dustline.Game.Autoplay;
+
+/// <summary>
+/// What the bot sees: the nearest living enemy soldier whose chest a ray from the player's eye reaches unblocked.
+/// It looks again a few times a second, as a person glances about, not every frame.
+/// </summary>
+internal sealed class BotTarget
+{
+    /// <summary>Farther than this the bot does not pick out a soldier.</summary>
+    public const float SightRange = 120f;
+
+    private readonly List<CharacterDamage> _soldiers = [];
+
+    public CharacterDamage? Soldier { get; private set; }
+    public bool Visible { get; private set; }
+
+    /// <summary>The living enemy nearest to <paramref name="eye"/> at all, seen or not; the route heads for it.</summary>
+    public CharacterDamage? Nearest { get; private set; }
+
+    /// <summary>Enemies within a few metres of the seen one: a grenade's worth.</summary>
+    public int Grouped { get; private set; }
+
+    public void Look(World world, Vector3 eye, LayerMask sight)
+    {
+        _soldiers.Clear();
+        world.FindObjectsOfType(_soldiers);
+        Soldier = null;
+        Nearest = null;
+        Visible = false;
+        float best = float.MaxValue, nearest = float.MaxValue;
+        var physics = world.GetSystem<PhysicsWorld>();
+        foreach (var soldier in _soldiers)
+        {
+            if (!soldier.isEnemy || soldier.IsDead || soldier.IsDestroyed)
+                continue;
+            var point = AimPoint(soldier);
+            float distance = Vector3.Distance(eye, point);
+            if (distance < nearest)
+            {
+                nearest = distance;
+                Nearest = soldier;
+            }
+            if (distance > SightRange || distance >= best || physics is null || !Sees(physics, eye, point, distance, soldier, sight))
+                continue;
+            best = distance;
+            Soldier = soldier;
+            Visible = true;
+        }
+        Grouped = 0;
+        if (Soldier is null)
+            return;
+        var centre = Soldier.Transform.Position;
+        foreach (var soldier in _soldiers)
+            if (soldier.isEnemy && !soldier.IsDead && Vector3.Distance(soldier.Transform.Position, centre) < 6f)
+                Grouped++;
+    }
+
+    /// <summary>The chest, or the soldier's middle when its bones are missing.</summary>
+    public static Vector3 AimPoint(CharacterDamage soldier) =>
+        soldier.Transform.Find("Hips")?.Find("Chest")?.Position ?? soldier.Transform.Position + Vector3.UnitY;
+
+    private static bool Sees(PhysicsWorld physics, Vector3 eye, Vector3 point, float distance, CharacterDamage soldier, LayerMask sight)
+    {
+        var along = (point - eye) / distance;
+        if (!physics.Raycast(eye, along, out var hit, distance + 0.5f, sight, QueryTriggerInteraction.Ignore))
+            return true;
+        return hit.GameObject.GetComponentInParent<CharacterDamage>() == soldier;
+    }
+}

@@ -1,0 +1,61 @@
+using Dustline.Game.Autoplay;
+using Dustline.Game.Content.Demo;
+using Dustline.Game.Content.Scenes;
+using Dustline.Game.Frontend;
+using Dustline.Game.Match;
+
+namespace Dustline.Game.Tests.Autoplay;
+
+public sealed class AutoplayBotTests : GameTest
+{
+    [Fact]
+    public void The_bot_shoots_placed_soldiers_through_the_controls_and_the_statistics_count_its_shots_and_hits()
+    {
+        FirstRunDefaults.WriteIfStoreEmpty(Host.Prefs, Host.Log);
+        Host.Prefs.SetInt(SavedProgress.SelectedModeIs, 2);
+        Host.BeforeFrame(new SoldierDrill(Host.World, 4).Tick);
+        Host.BeforeFrame(new AutoplayBot(Host.Input, Host.World).Tick);
+        Host.LoadScene(GameplayScenes.Turkeylow);
+        var stats = MatchStatistics.Of(Host.World);
+
+        StepUntil(() => stats.Guns.Any(g => g.Hits > 0), maxSeconds: 60);
+
+        var gun = Assert.Single(stats.Guns, g => g.Shots > 0);
+        Assert.True(gun.Hits > 0 && gun.Hits <= gun.Shots, $"{gun.Hits} hits of {gun.Shots} shots");
+    }
+
+    [Fact]
+    public void The_bot_wins_the_first_mission_within_ten_simulated_minutes_and_the_record_sees_the_progress_it_made()
+    {
+        FirstRunDefaults.WriteIfStoreEmpty(Host.Prefs, Host.Log);
+        Host.Prefs.SetInt(SavedProgress.SelectedModeIs, 2);
+        Host.Prefs.SetInt(SavedProgress.CurrentLevel, 0);
+        Host.BeforeFrame(new AutoplayBot(Host.Input, Host.World).Tick);
+        var record = new MatchRecord(Host.World, Host.Prefs);
+        Host.AfterFrame(record.Tick);
+        Host.LoadScene(GameplayScenes.Turkeylow);
+
+        StepUntil(() => record.Result is not null, maxSeconds: 600);
+
+        Assert.Equal(new MatchResult(true, "every enemy killed"), record.Result);
+        Assert.Contains(record.ProgressChanges(), c => c.Key == SavedProgress.Coins && c.After > c.Before);
+        Assert.True(MatchStatistics.Of(Host.World).Kills > 0);
+    }
+
+    [Fact]
+    public void A_team_deathmatch_played_by_the_bot_reaches_its_outcome_and_the_record_reads_it()
+    {
+        Host.Prefs.SetInt(SavedProgress.SelectedModeIs, 0);
+        Host.BeforeFrame(new AutoplayBot(Host.Input, Host.World).Tick);
+        var record = new MatchRecord(Host.World, Host.Prefs);
+        Host.AfterFrame(record.Tick);
+        Host.LoadScene(GameplayScenes.Turkeylow);
+
+        StepUntil(() => record.Result is not null, maxSeconds: 600);
+
+        Assert.True(record.InMatch);
+        Assert.Contains(record.Result!.Value.Outcome, new[] { "win", "loss" });
+        Assert.Contains("30 kills", record.Result.Value.Reason);
+        Assert.True(record.SimulatedSeconds > 0);
+    }
+}
