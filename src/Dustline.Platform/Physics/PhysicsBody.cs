@@ -115,7 +115,8 @@ internal sealed class PhysicsBody
         var rotation = Frame.Rotation;
         if (!force && position == SyncedPosition && rotation == SyncedRotation)
             return;
-        Jitter.Position = position.ToJitter();
+        // The orientation's setter refreshes the bounds and contacts for both: each setter alone does it all.
+        Jitter.Data.Position = position.ToJitter();
         Jitter.Orientation = rotation.ToJitter();
         SyncedPosition = position;
         SyncedRotation = rotation;
