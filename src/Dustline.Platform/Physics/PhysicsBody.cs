@@ -2,6 +2,7 @@ using System.Numerics;
 using Dustline.Platform.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Dustline.Platform.Physics;
 
@@ -57,6 +58,11 @@ internal sealed class PhysicsBody
     /// <summary>The pose the transform showed when the body last matched it.</summary>
     private Vector3 SyncedPosition { get; set; }
     private Quaternion SyncedRotation { get; set; }
+
+    /// <summary>A kinematic body that was given a velocity to reach its transform, to be stopped once it stays put.</summary>
+    private bool _driven;
+
+    private const float TeleportDistance = 1f;
 
     public void Attach(Collider collider)
     {
@@ -120,6 +126,52 @@ internal sealed class PhysicsBody
         Jitter.Orientation = rotation.ToJitter();
         SyncedPosition = position;
         SyncedRotation = rotation;
+    }
+
+    /// <summary>
+    /// Carries a kinematic body to its transform's pose by this step's velocity: the step then moves it with every
+    /// other body, where a teleport refreshes its bounds and drops its contacts there and then, one body at a time
+    /// (a crowd of soldiers is some three hundred animated parts). A jump farther than a step could carry it is
+    /// still a teleport.
+    /// </summary>
+    public void DriveToTransform(float stepSeconds)
+    {
+        var position = Frame.Position;
+        var rotation = Frame.Rotation;
+        ref var data = ref Jitter.Data;
+        if (position == SyncedPosition && rotation == SyncedRotation)
+        {
+            if (_driven)
+            {
+                data.Velocity = JVector.Zero;
+                data.AngularVelocity = JVector.Zero;
+                _driven = false;
+            }
+            return;
+        }
+        var from = data.Position.ToNumerics();
+        if (Vector3.DistanceSquared(position, from) > TeleportDistance * TeleportDistance)
+        {
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+            _driven = false;
+            SyncFromTransform();
+            return;
+        }
+        var turn = rotation * Quaternion.Conjugate(data.Orientation.ToNumerics());
+        if (turn.W < 0f)
+            turn = -turn;
+        var axis = new Vector3(turn.X, turn.Y, turn.Z);
+        float half = MathF.Sin(MathF.Acos(MathF.Min(1f, turn.W)));
+        float angle = 2f * MathF.Acos(MathF.Min(1f, turn.W));
+        var spin = half > 1e-6f ? axis * (angle / half) : axis * 2f;
+        data.Velocity = ((position - from) / stepSeconds).ToJitter();
+        data.AngularVelocity = (spin / stepSeconds).ToJitter();
+        if (!Jitter.IsActive)
+            Jitter.SetActivationState(true);
+        SyncedPosition = position;
+        SyncedRotation = rotation;
+        _driven = true;
     }
 
     /// <summary>Moves the transform to where the simulation put the body.</summary>

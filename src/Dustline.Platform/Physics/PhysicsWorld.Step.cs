@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld
             return;
         foreach (var joint in _joints)
             joint.BuildIfReady(this);
+        foreach (var rigidbody in _rigidbodies)
+            if (rigidbody.IsKinematic)
+                rigidbody.Body!.DriveToTransform(stepSeconds);
         SyncTransforms();
         foreach (var rigidbody in _rigidbodies)
             rigidbody.PrepareStep(stepSeconds);

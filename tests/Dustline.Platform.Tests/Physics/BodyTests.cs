@@ -97,6 +97,39 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_is_where_its_transform_is_after_every_step_whether_it_turned_walked_or_jumped()
+    {
+        using var scene = new PhysicsScene();
+        GameObject bar;
+        using (scene.World.BeginBuild())
+        {
+            bar = scene.Box("bar", new Vector3(0, 1, 0), new Vector3(4, 0.2f, 0.2f), mass: 1);
+            bar.GetComponent<Rigidbody>()!.IsKinematic = true;
+        }
+        var body = bar.GetComponent<Rigidbody>()!;
+        scene.Physics.Step(0.02f);
+
+        // Animation-sized moves each step, a still step, a turn past half a circle, and a jump across the map.
+        (Vector3 Move, Vector3 TurnDegrees)[] moves =
+        [
+            (new(0.02f, 0, 0), new(0, 3, 0)), (new(0, 0.01f, -0.03f), new(4, -2, 1)), (Vector3.Zero, Vector3.Zero),
+            (new(0.05f, 0, 0.05f), new(0, 170, 0)), (new(0, 0, 0), new(0, 30, 15)), (new(12, 0, -9), new(0, 45, 0)),
+        ];
+        foreach (var (move, turn) in moves)
+        {
+            bar.Transform.Position += move;
+            bar.Transform.Rotation = Rotations.FromEuler(turn) * bar.Transform.Rotation;
+            scene.Physics.Step(0.02f);
+
+            Assert.True(Vector3.Distance(bar.Transform.Position, body.Position) < 1e-3f);
+            Assert.True(MathF.Abs(Quaternion.Dot(bar.Transform.Rotation, body.Rotation)) > 0.99999f);
+            var tip = bar.Transform.TransformPoint(new Vector3(1.8f, 0, 0));
+            Assert.True(scene.Physics.Raycast(tip + Vector3.UnitY * 3, -Vector3.UnitY, out var hit));
+            Assert.Equal("bar", hit.Collider.Name);
+        }
+    }
+
+    [Fact]
     public void A_resized_collider_reshapes_its_body_at_once()
     {
         using var scene = new PhysicsScene();
