@@ -31,7 +31,7 @@ public sealed class BombReachTests : GameTest
                 navigation.FindPath(start, bomb, corners);
                 float gap = corners.Count == 0 ? float.PositiveInfinity : Vector2.Distance(new(corners[^1].X, corners[^1].Z), new(bomb.X, bomb.Z));
                 if (gap > Reach)
-                    unreachable.Add($"{bomb} from {start}: {gap:0.0} m short at {(corners.Count > 0 ? corners[^1] : default)}");
+                    unreachable.Add($"{bomb} from {start}: {gap:0.0} m short");
             }
 
         Assert.True(unreachable.Count == 0, string.Join("\n", unreachable));
