@@ -64,7 +64,10 @@ public sealed class WindowSmokeTests
             while (DateTime.UtcNow < deadline && !(File.Exists(log) && ReadShared(log).Contains("Scene 'Showcase' loaded.")))
                 Thread.Sleep(100);
             Thread.Sleep(1000);
-            // The switch is the debug button at (10, 10), 150 × 100 pixels.
+            // The switch is the debug button at (10, 10), 150 × 100 pixels, shown in the developer view.
+            PointerDriver.Press(640, 360);
+            PointerDriver.PressKey("F4");
+            Thread.Sleep(300);
             PointerDriver.Press(85, 60);
         });
 

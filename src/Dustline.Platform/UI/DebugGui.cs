@@ -23,7 +23,10 @@ public sealed class DebugGui
 
     /// <summary>The buttons the latest frame asked for, for the backend to draw; empty when it asked for none.</summary>
     // A shared empty list: an empty collection expression here made a new one on every frame's read.
-    public IReadOnlyList<DebugButton> Buttons => _drawnInFrame == _time.FrameCount ? _buttons : NoButtons;
+    public IReadOnlyList<DebugButton> Buttons => Shown && _drawnInFrame == _time.FrameCount ? _buttons : NoButtons;
+
+    /// <summary>Whether the buttons are drawn and take presses; a desktop window shows them only in its developer view.</summary>
+    public bool Shown { get; set; } = true;
 
     public bool Button(UIRect rect, string text)
     {

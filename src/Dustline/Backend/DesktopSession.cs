@@ -149,6 +149,8 @@ internal sealed class DesktopSession : IDisposable
         // F3 is the performance overlay, as players expect; the colliders and walkable grid sit on F4.
         if (Raylib.IsKeyPressed(KeyboardKey.F4))
             _renderer.ShowDebug = !_renderer.ShowDebug;
+        // Debug buttons (the maps' day and night switch) belong to the developer view, not to a player's screen.
+        UIRoot.Of(_host.World).DebugGui.Shown = _renderer.ShowDebug;
         if (_renderer.ShowDebug)
             _renderer.UseDebugSources(_host.World.GetSystem<PhysicsWorld>(), _host.World.GetSystem<NavigationSystem>());
         _worldStart = _clock.Elapsed.TotalSeconds;
