@@ -106,7 +106,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         _atBomb = bomb is not null && Flat(bomb.Transform.Position - player.Transform.Position) < AtBomb;
         float degreesPerUnit = look.sensitivity * (player.zoomed ? look.aimSensitivity : 1f);
         float frame = (float)world.Time.UnscaledDeltaTime;
-        if (_engaged is { IsDead: false } target && _sight.Visible)
+        if (_engaged is { IsDead: false } target && _sight.Visible && !PassesBy(target, bomb, eye))
             Fight(target, eye, camera.Transform.Forward, degreesPerUnit, frame, now, weapons);
         else
         {
@@ -114,6 +114,19 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
             Walk(player, eye, camera.Transform.Forward, degreesPerUnit, frame, now);
         }
         Manage(weapons);
+    }
+
+    /// <summary>
+    /// A soldier too far off to stand and fight is closed in on straight ahead only when nothing stands between
+    /// (else the bot walks into a wall and stays there); otherwise, and always while a bomb's clock runs, the walk
+    /// along the grid takes over.
+    /// </summary>
+    private bool PassesBy(CharacterDamage target, GameObject? bomb, Vector3 eye)
+    {
+        if (_atBomb || Vector3.Distance(eye, BotTarget.AimPoint(target)) <= StandAndFight)
+            return false;
+        var feet = FPSPlayer.instance!.Transform.Position;
+        return bomb is not null || NavigationSystem.Of(world).Grid?.HasLineOfSight(feet, target.Transform.Position) != true;
     }
 
     private void Fight(CharacterDamage target, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now, PlayerWeapons? weapons)

@@ -1,3 +1,4 @@
+using Brix_Plugin;
 using Dustline.Game.Autoplay;
 using Dustline.Game.Content.Demo;
 using Dustline.Game.Content.Scenes;
@@ -40,6 +41,28 @@ public sealed class AutoplayBotTests : GameTest
         Assert.Equal(new MatchResult(true, "every enemy killed"), record.Result);
         Assert.Contains(record.ProgressChanges(), c => c.Key == SavedProgress.Coins && c.After > c.Before);
         Assert.True(MatchStatistics.Of(Host.World).Kills > 0);
+    }
+
+    [Fact]
+    public void In_a_bomb_match_on_the_desert_map_the_bot_defuses_every_bomb_of_the_first_level_and_wins()
+    {
+        FirstRunDefaults.WriteIfStoreEmpty(Host.Prefs, Host.Log);
+        Host.Prefs.SetInt(SavedProgress.SelectedModeIs, GameManager.ModeBombDefusal);
+        Host.World.Services.Get<Brix_GameManager>().MarkChosenMode(GameManager.ModeBombDefusal);
+        Host.Prefs.SetInt(SavedProgress.CurrentMap, 1);
+        Host.Prefs.SetInt(SavedProgress.CurrentLevel, 0);
+        Host.Prefs.SetInt(SavedProgress.SelectedLevelID, 0);
+        Host.BeforeFrame(new AutoplayBot(Host.Input, Host.World).Tick);
+        var record = new MatchRecord(Host.World, Host.Prefs);
+        Host.AfterFrame(record.Tick);
+        Host.LoadScene(GameplayScenes.SandEnv);
+
+        StepUntil(() => record.Result is not null, maxSeconds: 900);
+
+        var match = GameManager.instance!;
+        Assert.Equal("win", record.Result!.Value.Outcome);
+        Assert.True(match.totalBombInLevel > 0);
+        Assert.Equal(match.totalBombInLevel, match.totalBombDiffused);
     }
 
     [Fact]

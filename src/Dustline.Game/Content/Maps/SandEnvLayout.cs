@@ -29,8 +29,8 @@ public static class SandEnvLayout
     [
         Courtyard(new Vector3(-11f, 0, 20f), 0f, 0),
         Courtyard(new Vector3(11f, 0, -20f), 180f, 1),
-        Courtyard(new Vector3(-44f, 0, 22f), 90f, 2),
-        Courtyard(new Vector3(44f, 0, 24f), 270f, 3),
+        Courtyard(new Vector3(-44f, 0, 22f), 0f, 2),
+        Courtyard(new Vector3(44f, 0, 24f), 0f, 3),
     ];
 
     private static Placement Courtyard(Vector3 centre, float yaw, int variant) =>
