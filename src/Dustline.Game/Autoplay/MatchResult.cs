@@ -27,6 +27,9 @@ public readonly record struct MatchResult(bool Won, string Reason)
             return new MatchResult(true, match.isBombDiffusal ? "every enemy killed and every bomb defused" : "every enemy killed");
         if (FPSPlayer.instance is { hitPoints: < 1f })
             return new MatchResult(false, "the player was killed");
-        return new MatchResult(false, match.isBombDiffusal ? "the bomb clock ran out" : "the match was lost");
+        if (match.isBombDiffusal && match.timerRef is { timeLeft: <= 0f })
+            return new MatchResult(false, "the bomb clock ran out");
+        // Otherwise the health tally ran low and the revive offer was not taken.
+        return new MatchResult(false, "the player fell and was not revived");
     }
 }

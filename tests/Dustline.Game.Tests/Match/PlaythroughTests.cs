@@ -1,3 +1,4 @@
+using Dustline.Game.Autoplay;
 using Dustline.Game.Combat.Player;
 using Dustline.Game.Frontend;
 using Dustline.Game.Match;
@@ -90,5 +91,6 @@ public sealed class PlaythroughTests : MatchTest
         Assert.Equal(enemies * 400, Coins);
         Assert.Equal(0, Host.Prefs.GetInt(SavedProgress.Env2BombDeffusal));
         Assert.Equal(0, Host.Prefs.GetInt(SavedProgress.SelectedLevelID));
+        Assert.Equal(new MatchResult(false, "the bomb clock ran out"), MatchResult.Read(Host.World));
     }
 }

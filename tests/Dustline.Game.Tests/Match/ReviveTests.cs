@@ -1,3 +1,4 @@
+using Dustline.Game.Autoplay;
 using Dustline.Game.Combat.Player;
 using Dustline.Game.Content.Scenes;
 using Dustline.Game.Match;
@@ -82,6 +83,7 @@ public sealed class ReviveTests : MatchTest
         Host.StepSeconds(0.1);
         Assert.False(Menus.shownResult);
         Assert.True(Menus.LoseDialouge!.ActiveSelf);
+        Assert.Equal(new MatchResult(false, "the player fell and was not revived"), MatchResult.Read(Host.World));
     }
 
     [Fact]
