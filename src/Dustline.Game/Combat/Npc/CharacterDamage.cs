@@ -4,6 +4,7 @@ using Brix_Plugin;
 using Dustline.Game.Combat.Damage;
 using Dustline.Game.Combat.Pickups;
 using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Game.Match;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
@@ -28,9 +29,10 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     public const int BombMarker = 3;
 
     private const float ForceDelay = 0.02f;
+    // Dropped guns lie for half a minute; a fight drops about one every few seconds.
+    private const int DropPoolCapacity = 24;
     private const float ReleasePush = 10f;
     private const float GunDropForward = 0.45f;
-    private const float SoulSeconds = 1.5f;
     private const float BlastDepth = 2.5f;
     private const float CorpseCastRadius = 0.2f;
     private const float CorpseCastReach = 750f;
@@ -86,6 +88,8 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     public bool IsDead => hitPoints <= 0f;
 
     private readonly List<MeshRenderer> _renderers = [];
+    private ObjectPools? _pools;
+    private AudioSource? _dieVoice;
     private string _aliveTag = "";
 
     protected override void Awake() => _aliveTag = GameObject.Tag;
@@ -353,7 +357,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         gunObj?.GameObject.SetActive(true);
         if (gunInst is not null)
         {
-            Destroy(gunInst);
+            ObjectPools.RecycleOrDestroy(gunInst);
             gunInst = null;
         }
         ragdollState = true;
@@ -387,7 +391,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         gunObj.GameObject.SetActive(false);
         if (gunItem is null)
             return;
-        gunInst = Instantiate(gunItem, gunObj.Position, gunObj.Rotation);
+        gunInst = Spawn(gunItem, gunObj.Position, gunObj.Rotation);
         if (ai is not null && physics is not null && gunInst.GetComponentInChildren<Collider>() is { } gunCollider)
             foreach (var collider in ai.colliders)
                 physics.IgnoreCollision(collider, gunCollider);
@@ -413,7 +417,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         if (onDeathVO.Length > 0 && GetComponent<AudioSource>() is { } voice)
             voice.PlayOneShot(onDeathVO[Random.Range(0, onDeathVO.Length)]);
         if (soulPrefabSpawnPoint is not null)
-            Destroy(Instantiate(soulPrefab!, soulPrefabSpawnPoint.Position, Quaternion.Identity), SoulSeconds);
+            Spawn(soulPrefab!, soulPrefabSpawnPoint.Position, Quaternion.Identity);
         if (FindObjectOfType<SoloModeHandlerScript>() is not null && GameManager.instance is { } match)
         {
             match.totalKilledEnemies++;
@@ -422,14 +426,25 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         }
     }
 
+    /// <summary>What a death leaves behind comes from the scene's pools, as soldiers keep dying all match long.</summary>
+    private GameObject Spawn(Prefab template, Vector3 position, Quaternion rotation)
+    {
+        _pools ??= FindObjectOfType<ObjectPools>();
+        return _pools?.TakeCopy(template, DropPoolCapacity, position, rotation) ?? Instantiate(template, position, rotation);
+    }
+
+    /// <summary>The death cry from where the soldier fell, on a voice of its own made at its first death.</summary>
     private void PlayDieSound()
     {
         if (dieSound is null)
             return;
-        var source = AudioSource.PlayClipAtPoint(World, dieSound, Transform.Position);
-        source.SpatialBlend = 1f;
-        source.MinDistance = 1f;
-        source.MaxDistance = 500f;
+        if (_dieVoice is null)
+        {
+            var holder = World.CreateObject("Death Voice", Transform);
+            _dieVoice = holder.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 1f, MaxDistance = 500f });
+        }
+        _dieVoice.Transform.Position = Transform.Position;
+        _dieVoice.PlayOneShot(dieSound);
     }
 
     private void Unregister()
