@@ -3,7 +3,7 @@ using Dustline.Platform.Core;
 namespace Dustline.Game.Combat.Pooling;
 
 /// <summary>A short-lived effect that goes back to its pool (or, when it was not pooled, is destroyed) after a while.</summary>
-public sealed class TimedReturn : Behaviour
+public sealed class TimedReturn : Behaviour, IUpdatable
 {
     public float seconds = 1f;
 

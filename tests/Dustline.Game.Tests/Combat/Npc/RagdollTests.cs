@@ -73,6 +73,22 @@ public sealed class RagdollTests : SoldierTest
     }
 
     [Fact]
+    public void The_dust_rising_from_a_fallen_soldier_goes_back_to_its_pool_after_one_and_a_half_seconds()
+    {
+        Load(Mission);
+        var enemy = Soldier(SoldierSide.Enemy, 6f);
+        Host.Step();
+        PlayerShot(Zone(enemy, "Chest"), 500f);
+        Host.Step();
+        var dust = Host.FindAll<TimedReturn>().Single(t => t.GameObject.ActiveInHierarchy);
+        Assert.True(dust.GetComponent<PoolMember>()!.InUse);
+
+        Host.StepSeconds(1.6);
+        Assert.False(dust.GameObject.ActiveInHierarchy);
+        Assert.False(dust.GetComponent<PoolMember>()!.InUse);
+    }
+
+    [Fact]
     public void The_killing_shot_pushes_the_body_along_it()
     {
         Load(Mission);
