@@ -126,7 +126,7 @@ public sealed class AudioSystem : IWorldSystem
         if (_walking)
             _hasEnded = true;
         else if (_voices.Remove(voice))
-            _freeVoices.Push(voice);
+            Recycle(voice);
     }
 
     /// <summary>A voice that jumped to another position starts over on the backend.</summary>
@@ -188,6 +188,12 @@ public sealed class AudioSystem : IWorldSystem
         voice.Pan = pan;
     }
 
+    private void Recycle(AudioVoice voice)
+    {
+        voice.Release();
+        _freeVoices.Push(voice);
+    }
+
     private void RemoveEnded()
     {
         _hasEnded = false;
@@ -196,7 +202,7 @@ public sealed class AudioSystem : IWorldSystem
         {
             var voice = _voices[read];
             if (voice.IsEnded)
-                _freeVoices.Push(voice);
+                Recycle(voice);
             else
                 _voices[write++] = voice;
         }

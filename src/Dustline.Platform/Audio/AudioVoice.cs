@@ -77,6 +77,14 @@ public sealed class AudioVoice
 
     internal void MarkEnded() => IsEnded = true;
 
+    /// <summary>Back in the pool: let go of the source and clip, or an unloaded scene stays alive through them.</summary>
+    internal void Release()
+    {
+        Source = null!;
+        Clip = null!;
+        BackendData = null;
+    }
+
     internal bool IsDue(double now) => !IsPaused && now + EndSlack >= _anchorTime;
 
     internal bool HasFinished(double now) => !Loop && RawPosition(now) >= Clip.LengthSeconds - EndSlack;

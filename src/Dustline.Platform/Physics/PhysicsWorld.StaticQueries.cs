@@ -19,6 +19,20 @@ public sealed partial class PhysicsWorld
         candidates.Clear();
         var sink = new ProxySink(candidates);
         Jitter.DynamicTree.Query(ref sink, in o, in d);
+        try
+        {
+            return NearestHit(in o, in d, maxDistance, layers, candidates, out distance, out normal, out farther);
+        }
+        finally
+        {
+            // The list outlives this world on a pool thread; holding a shape would keep the whole world alive.
+            candidates.Clear();
+        }
+    }
+
+    private bool NearestHit(in JVector o, in JVector d, float maxDistance, uint layers, List<IDynamicTreeProxy> candidates,
+        out float distance, out Vector3 normal, out bool farther)
+    {
         bool found = false;
         farther = false;
         distance = maxDistance;
@@ -51,15 +65,22 @@ public sealed partial class PhysicsWorld
         candidates.Clear();
         var sink = new ProxySink(candidates);
         Jitter.DynamicTree.Query(ref sink, in box);
-        foreach (var proxy in candidates)
+        try
         {
-            if (!IsStaticSolid(proxy, layers, out var shape))
-                continue;
-            var body = shape.RigidBody;
-            if (NarrowPhase.Overlap(shape, capsule, body.Orientation, orientation, body.Position, center))
-                return true;
+            foreach (var proxy in candidates)
+            {
+                if (!IsStaticSolid(proxy, layers, out var shape))
+                    continue;
+                var body = shape.RigidBody;
+                if (NarrowPhase.Overlap(shape, capsule, body.Orientation, orientation, body.Position, center))
+                    return true;
+            }
+            return false;
         }
-        return false;
+        finally
+        {
+            candidates.Clear();
+        }
     }
 
     private bool IsStaticSolid(IDynamicTreeProxy proxy, uint layers, out RigidBodyShape shape)
