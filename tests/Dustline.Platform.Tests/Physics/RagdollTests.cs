@@ -4,6 +4,7 @@ using Dustline.Platform.Physics;
 
 namespace Dustline.Platform.Tests.Physics;
 
+[Collection(SettlingCollection.Name)]
 public sealed class RagdollTests
 {
     /// <summary>Pelvis, chest, head, two-part arms and legs: eleven parts nested like a skeleton.</summary>
