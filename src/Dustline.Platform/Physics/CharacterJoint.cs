@@ -33,17 +33,16 @@ public sealed class CharacterJoint : Joint
         set { _twistMax = value; Rebuild(); }
     }
 
-    private protected override void Create(Jitter2.World world, RigidBody body1, RigidBody body2, List<Constraint> into)
+    private protected override void Build(Jitter2.World world, RigidBody body1, RigidBody body2, Vector3 anchor, Vector3 axis, List<Constraint> into)
     {
-        into.Add(world.CreateConstraint<BallSocket>(body1, body2));
-        into.Add(world.CreateConstraint<ConeLimit>(body1, body2));
-        into.Add(world.CreateConstraint<TwistAngle>(body1, body2));
-    }
-
-    private protected override void Initialize(List<Constraint> made, Vector3 anchor, Vector3 axis)
-    {
-        ((BallSocket)made[0]).Initialize(anchor.ToJitter());
-        ((ConeLimit)made[1]).Initialize(axis.ToJitter(), AngularLimit.FromDegree(0f, _swingLimit));
-        ((TwistAngle)made[2]).Initialize(axis.ToJitter(), axis.ToJitter(), AngularLimit.FromDegree(Math.Min(_twistMin, _twistMax), Math.Max(_twistMin, _twistMax)));
+        var socket = world.CreateConstraint<BallSocket>(body1, body2);
+        socket.Initialize(anchor.ToJitter());
+        var cone = world.CreateConstraint<ConeLimit>(body1, body2);
+        cone.Initialize(axis.ToJitter(), AngularLimit.FromDegree(0f, _swingLimit));
+        var twist = world.CreateConstraint<TwistAngle>(body1, body2);
+        twist.Initialize(axis.ToJitter(), axis.ToJitter(), AngularLimit.FromDegree(Math.Min(_twistMin, _twistMax), Math.Max(_twistMin, _twistMax)));
+        into.Add(socket);
+        into.Add(cone);
+        into.Add(twist);
     }
 }

@@ -29,18 +29,16 @@ public sealed class HingeJoint : Joint
         set { _maxAngle = value; Rebuild(); }
     }
 
-    private protected override void Create(Jitter2.World world, RigidBody body1, RigidBody body2, List<Constraint> into)
+    private protected override void Build(Jitter2.World world, RigidBody body1, RigidBody body2, Vector3 anchor, Vector3 axis, List<Constraint> into)
     {
-        into.Add(world.CreateConstraint<BallSocket>(body1, body2));
-        into.Add(world.CreateConstraint<HingeAngle>(body1, body2));
-    }
-
-    private protected override void Initialize(List<Constraint> made, Vector3 anchor, Vector3 axis)
-    {
-        ((BallSocket)made[0]).Initialize(anchor.ToJitter());
+        var socket = world.CreateConstraint<BallSocket>(body1, body2);
+        socket.Initialize(anchor.ToJitter());
+        var hinge = world.CreateConstraint<HingeAngle>(body1, body2);
         var limit = _useLimits
             ? AngularLimit.FromDegree(Math.Min(_minAngle, _maxAngle), Math.Max(_minAngle, _maxAngle))
             : AngularLimit.Full;
-        ((HingeAngle)made[1]).Initialize(axis.ToJitter(), limit);
+        hinge.Initialize(axis.ToJitter(), limit);
+        into.Add(socket);
+        into.Add(hinge);
     }
 }

@@ -4,7 +4,6 @@ using Dustline.Platform.Physics;
 
 namespace Dustline.Platform.Tests.Physics;
 
-[Collection(SettlingCollection.Name)]
 public sealed class RagdollTests
 {
     /// <summary>Pelvis, chest, head, two-part arms and legs: eleven parts nested like a skeleton.</summary>
@@ -154,41 +153,5 @@ public sealed class RagdollTests
             Assert.True(MathF.Abs(door.Transform.Up.Y) > 0.999f);
         }
         Assert.InRange(widest, 55f, 63f);
-    }
-
-    [Fact]
-    public void A_joint_switched_off_holds_nothing_and_switched_on_again_holds_where_its_bodies_are_then()
-    {
-        using var scene = new PhysicsScene();
-        scene.Physics.Gravity = Vector3.Zero;
-        Rigidbody door;
-        HingeJoint hinge;
-        using (scene.World.BeginBuild())
-        {
-            door = scene.Box("door", new Vector3(0.5f, 1, 0), new Vector3(1, 2, 0.1f), mass: 20).GetComponent<Rigidbody>()!;
-            hinge = door.GameObject.AddComponent<HingeJoint>();
-            hinge.Anchor = new Vector3(-0.5f, 0, 0);
-            hinge.Axis = Vector3.UnitY;
-        }
-        scene.Physics.Step(0.02f);
-        Assert.True(hinge.IsBuilt);
-
-        hinge.Enabled = false;
-        Assert.False(hinge.IsBuilt);
-        door.AddForce(new Vector3(20, 0, 0), ForceMode.Impulse);
-        for (int frame = 0; frame < 30; frame++)
-            scene.World.Step(1.0 / 60);
-        var pivot = door.Transform.TransformPoint(new Vector3(-0.5f, 0, 0));
-        Assert.True(pivot.X > 0.2f, $"the door stayed on its hinge at {pivot}");
-
-        door.Velocity = Vector3.Zero;
-        hinge.Enabled = true;
-        scene.Physics.Step(0.02f);
-        Assert.True(hinge.IsBuilt);
-        door.AddForce(new Vector3(20, 0, 0), ForceMode.Impulse);
-        for (int frame = 0; frame < 30; frame++)
-            scene.World.Step(1.0 / 60);
-        var held = door.Transform.TransformPoint(new Vector3(-0.5f, 0, 0));
-        Assert.True(Vector3.Distance(held, pivot) < 0.03f, $"the hinge moved from {pivot} to {held}");
     }
 }

@@ -4,7 +4,6 @@ using Brix_Plugin;
 using Dustline.Game.Combat.Damage;
 using Dustline.Game.Combat.Pickups;
 using Dustline.Game.Combat.Player;
-using Dustline.Game.Combat.Pooling;
 using Dustline.Game.Match;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
@@ -29,10 +28,9 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     public const int BombMarker = 3;
 
     private const float ForceDelay = 0.02f;
-    // Dropped guns lie for half a minute; a fight drops about one every few seconds.
-    private const int DropPoolCapacity = 24;
     private const float ReleasePush = 10f;
     private const float GunDropForward = 0.45f;
+    private const float SoulSeconds = 1.5f;
     private const float BlastDepth = 2.5f;
     private const float CorpseCastRadius = 0.2f;
     private const float CorpseCastReach = 750f;
@@ -88,8 +86,6 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     public bool IsDead => hitPoints <= 0f;
 
     private readonly List<MeshRenderer> _renderers = [];
-    private ObjectPools? _pools;
-    private AudioSource? _dieVoice;
     private string _aliveTag = "";
 
     protected override void Awake() => _aliveTag = GameObject.Tag;
@@ -357,7 +353,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         gunObj?.GameObject.SetActive(true);
         if (gunInst is not null)
         {
-            ObjectPools.RecycleOrDestroy(gunInst);
+            Destroy(gunInst);
             gunInst = null;
         }
         ragdollState = true;
@@ -391,7 +387,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         gunObj.GameObject.SetActive(false);
         if (gunItem is null)
             return;
-        gunInst = Spawn(gunItem, gunObj.Position, gunObj.Rotation);
+        gunInst = Instantiate(gunItem, gunObj.Position, gunObj.Rotation);
         if (ai is not null && physics is not null && gunInst.GetComponentInChildren<Collider>() is { } gunCollider)
             foreach (var collider in ai.colliders)
                 physics.IgnoreCollision(collider, gunCollider);
@@ -417,7 +413,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         if (onDeathVO.Length > 0 && GetComponent<AudioSource>() is { } voice)
             voice.PlayOneShot(onDeathVO[Random.Range(0, onDeathVO.Length)]);
         if (soulPrefabSpawnPoint is not null)
-            Spawn(soulPrefab!, soulPrefabSpawnPoint.Position, Quaternion.Identity);
+            Destroy(Instantiate(soulPrefab!, soulPrefabSpawnPoint.Position, Quaternion.Identity), SoulSeconds);
         if (FindObjectOfType<SoloModeHandlerScript>() is not null && GameManager.instance is { } match)
         {
             match.totalKilledEnemies++;
@@ -426,25 +422,14 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         }
     }
 
-    /// <summary>What a death leaves behind comes from the scene's pools, as soldiers keep dying all match long.</summary>
-    private GameObject Spawn(Prefab template, Vector3 position, Quaternion rotation)
-    {
-        _pools ??= FindObjectOfType<ObjectPools>();
-        return _pools?.TakeCopy(template, DropPoolCapacity, position, rotation) ?? Instantiate(template, position, rotation);
-    }
-
-    /// <summary>The death cry from where the soldier fell, on a voice of its own made at its first death.</summary>
     private void PlayDieSound()
     {
         if (dieSound is null)
             return;
-        if (_dieVoice is null)
-        {
-            var holder = World.CreateObject("Death Voice", Transform);
-            _dieVoice = holder.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 1f, MaxDistance = 500f });
-        }
-        _dieVoice.Transform.Position = Transform.Position;
-        _dieVoice.PlayOneShot(dieSound);
+        var source = AudioSource.PlayClipAtPoint(World, dieSound, Transform.Position);
+        source.SpatialBlend = 1f;
+        source.MinDistance = 1f;
+        source.MaxDistance = 500f;
     }
 
     private void Unregister()

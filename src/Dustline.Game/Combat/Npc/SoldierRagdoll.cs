@@ -6,10 +6,9 @@ namespace Dustline.Game.Combat.Npc;
 
 /// <summary>
 /// The joints of a soldier's body, held off while it lives (its parts then move only with the animation) and
-/// switched on when it dies, with its own parts told to pass through each other. They are made once, as the soldier
-/// first stands (its standing pose is their rest pose), so no death builds them.
+/// switched on when it dies, with its own parts told to pass through each other.
 /// </summary>
-public sealed class SoldierRagdoll : Behaviour, IUpdatable
+public sealed class SoldierRagdoll : Behaviour
 {
     public List<Joint> joints = [];
     public List<Collider> parts = [];
@@ -18,27 +17,6 @@ public sealed class SoldierRagdoll : Behaviour, IUpdatable
     private Quaternion[] _restRotations = [];
 
     public bool IsLimp { get; private set; }
-
-    // Switched on for the physics step that makes them; its parts are all kinematic then, so they hold nothing.
-    protected override void Start()
-    {
-        foreach (var joint in joints)
-            joint.Enabled = true;
-    }
-
-    /// <summary>Once every joint is made it waits switched off; this behaviour has nothing more to do.</summary>
-    public void Update()
-    {
-        if (!IsLimp)
-        {
-            foreach (var joint in joints)
-                if (!joint.IsBuilt)
-                    return;
-            foreach (var joint in joints)
-                joint.Enabled = false;
-        }
-        Enabled = false;
-    }
 
     public void GoLimp()
     {

@@ -38,6 +38,6 @@ internal static class PickupKit
         if (pooled)
             ObjectPools.Recycle(pickup.GameObject);
         else
-            ObjectPools.RecycleOrDestroy(pickup.GameObject);
+            pickup.Destroy(pickup.GameObject);
     }
 }

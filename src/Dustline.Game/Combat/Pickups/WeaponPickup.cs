@@ -1,7 +1,6 @@
 using System.Collections;
 using Dustline.Game.Combat.Hazards;
 using Dustline.Game.Combat.Player;
-using Dustline.Game.Combat.Pooling;
 using Dustline.Game.Combat.Weapons;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
@@ -15,7 +14,7 @@ namespace Dustline.Game.Combat.Pickups;
 /// one goes into the inventory, swapping out a droppable gun when the inventory is full. A dead soldier's dropped
 /// gun is one too, removed after a while.
 /// </summary>
-public sealed class WeaponPickup : Behaviour, ITriggerHandler, IPoolable
+public sealed class WeaponPickup : Behaviour, ITriggerHandler
 {
     /// <summary>The inventory entry of the gun it gives.</summary>
     public GameObject? weaponObj;
@@ -35,11 +34,6 @@ public sealed class WeaponPickup : Behaviour, ITriggerHandler, IPoolable
     public bool isCustom;
 
     protected override void Start() => myTransform = Transform;
-
-    public void OnTakenFromPool() { }
-
-    /// <summary>A reused dropped gun must not be removed by the countdown of its last fall.</summary>
-    public void OnReturnedToPool() => StopAllSequences();
 
     public void OnTriggerEnter(Collider other)
     {
