@@ -27,15 +27,7 @@ public sealed class DrinkPickup : Behaviour
     {
         if (FPSPlayerComponent is not { } player)
             return;
-        if (player.thirstPoints > 0f && player.usePlayerThirst)
-        {
-            player.UpdateThirst(-MathF.Min(thirstToRemove, player.thirstPoints));
-            Refresh.Heal(player, healthToRestore);
-            PickupKit.PlayAt(this, pickupSound);
-            if (removeOnUse)
-                PickupKit.Remove(this);
-        }
-        else
-            PickupKit.PlayAt(this, fullSound);
+        Refresh.Take(this, player, player.usePlayerThirst, player.thirstPoints, thirstToRemove, static (p, d) => p.UpdateThirst(d), healthToRestore,
+            pickupSound, fullSound, removeOnUse);
     }
 }

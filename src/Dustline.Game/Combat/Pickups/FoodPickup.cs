@@ -27,15 +27,7 @@ public sealed class FoodPickup : Behaviour
     {
         if (FPSPlayerComponent is not { } player)
             return;
-        if (player.hungerPoints > 0f && player.usePlayerHunger)
-        {
-            player.UpdateHunger(-MathF.Min(hungerToRemove, player.hungerPoints));
-            Refresh.Heal(player, healthToRestore);
-            PickupKit.PlayAt(this, pickupSound);
-            if (removeOnUse)
-                PickupKit.Remove(this);
-        }
-        else
-            PickupKit.PlayAt(this, fullSound);
+        Refresh.Take(this, player, player.usePlayerHunger, player.hungerPoints, hungerToRemove, static (p, d) => p.UpdateHunger(d), healthToRestore,
+            pickupSound, fullSound, removeOnUse);
     }
 }

@@ -98,24 +98,9 @@ public static class ExplosionBuilder
     private static ParticleSystem Emitter(World world, GameObject root, string name, Color colour,
         (float Min, float Max) speed, (float Min, float Max) life, (float Min, float Max) size, float gravity, float cone)
     {
-        var o = world.CreateObject(name, root.Transform);
-        // The cone opens along the emitter's forward; these point it up.
-        o.Transform.LocalRotation = Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ);
-        return o.AddComponent(new ParticleSystem
-        {
-            MaxParticles = 64,
-            PlayOnAwake = false,
-            Loop = false,
-            EmissionRate = 0f,
-            StartSpeed = new FloatRange(speed.Min, speed.Max),
-            StartLifetime = new FloatRange(life.Min, life.Max),
-            StartSize = new FloatRange(size.Min, size.Max),
-            StartColor = colour,
-            ColorOverLifetime = ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0f)),
-            ConeAngle = cone,
-            ShapeRadius = 0.4f,
-            GravityModifier = gravity,
-            SimulationSpace = SimulationSpace.World,
-        });
+        var emitter = WeaponEffectsBuilder.Emitter(world, root, name, colour, speed, life, size, gravity, cone, maxParticles: 64, shapeRadius: 0.4f);
+        // The cone opens along the emitter's forward; this points it up.
+        emitter.Transform.LocalRotation = Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+        return emitter;
     }
 }

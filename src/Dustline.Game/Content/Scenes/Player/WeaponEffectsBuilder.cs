@@ -107,13 +107,16 @@ public static class WeaponEffectsBuilder
         return root;
     });
 
-    private static ParticleSystem Emitter(World world, GameObject root, string name, Color colour,
-        (float Min, float Max) speed, (float Min, float Max) life, (float Min, float Max) size, float gravity, float cone)
+    /// <summary>A one-shot burst that fades out, in world space; callers fire it with a burst count.</summary>
+    internal static ParticleSystem Emitter(World world, GameObject root, string name, Color colour,
+        (float Min, float Max) speed, (float Min, float Max) life, (float Min, float Max) size, float gravity, float cone,
+        int maxParticles = 80, float shapeRadius = 0f)
     {
         var o = world.CreateObject(name, root.Transform);
         return o.AddComponent(new ParticleSystem
         {
-            MaxParticles = 80,
+            MaxParticles = maxParticles,
+            ShapeRadius = shapeRadius,
             PlayOnAwake = false,
             Loop = false,
             EmissionRate = 0f,
