@@ -91,7 +91,9 @@ internal sealed class TriggerTracker
             if (JBoundingBox.Disjoint(in shapeBox, in otherBox))
                 continue;
             var body = shape.RigidBody;
-            if (NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position))
+            if (other is HeightfieldShape terrain
+                    ? HeightfieldQueries.Overlaps(terrain, in shape, body.Orientation, body.Position, in shapeBox)
+                    : NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position))
                 return true;
         }
         return false;

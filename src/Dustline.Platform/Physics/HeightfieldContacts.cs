@@ -1,0 +1,67 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Dustline.Platform.Physics;
+
+/// <summary>
+/// Makes the contacts between a terrain and a body's shape for one step: only the triangles of the cells under the
+/// shape's box, and of those only the ones the box may reach, go through the contact search. All of them feed one
+/// contact set per pair, which keeps the four points that best hold the shape, as for any other pair. May run on
+/// several threads at once; it keeps no state.
+/// </summary>
+internal static class HeightfieldContacts
+{
+    /// <summary>The contact search refines deeper overlaps than this with a slower, exact method.</summary>
+    private const float ExactBelow = 0.02f;
+
+    public static void Collide(Jitter2.World jitter, HeightfieldShape terrain, RigidBodyShape other, bool extraPoints)
+    {
+        TriangleBoxTest.GrownBox(other, out var worldMin, out var worldMax);
+        terrain.ToLocal(new JBoundingBox(worldMin.ToJitter(), worldMax.ToJitter()), out var min, out var max);
+        if (!terrain.CellRange(min, max, out int x0, out int z0, out int x1, out int z1))
+            return;
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                var (low, high) = terrain.CellHeights(x, z);
+                if (low > max.Y || high < min.Y)
+                    continue;
+                terrain.CellTriangles(x, z, out var a, out var b, out var c, out var d);
+                Triangle(jitter, terrain, other, a, b, c, min, max, extraPoints);
+                Triangle(jitter, terrain, other, c, b, d, min, max, extraPoints);
+            }
+        }
+    }
+
+    private static void Triangle(Jitter2.World jitter, HeightfieldShape terrain, RigidBodyShape other, Vector3 a, Vector3 b, Vector3 c,
+        Vector3 min, Vector3 max, bool extraPoints)
+    {
+        if (TriangleBoxTest.Misses(a, b, c, min, max))
+            return;
+        var wa = terrain.ToWorld(a);
+        var wb = terrain.ToWorld(b);
+        var wc = terrain.ToWorld(c);
+        var middle = ((wa + wb + wc) * (1f / 3f)).ToJitter();
+        var triangle = new TriangleSupport(wa.ToJitter() - middle, wb.ToJitter() - middle, wc.ToJitter() - middle);
+        var body = other.RigidBody;
+        var identity = JQuaternion.Identity;
+        if (!NarrowPhase.MprEpa(in triangle, in other, in identity, body.Orientation, in middle, body.Position,
+                out var pointA, out var pointB, out var normal, out _, ExactBelow))
+            return;
+        var ground = terrain.RigidBody;
+        if (extraPoints)
+        {
+            var manifold = new CollisionManifold();
+            manifold.BuildManifold(triangle, other, in identity, body.Orientation, in middle, body.Position, in pointA, in pointB, in normal);
+            jitter.RegisterContact(terrain.ShapeId, other.ShapeId, ground, body, in normal, ref manifold, ContactData.SolveMode.None);
+        }
+        else
+        {
+            jitter.RegisterContact(terrain.ShapeId, other.ShapeId, ground, body, in pointA, in pointB, in normal, ContactData.SolveMode.None);
+        }
+    }
+}
