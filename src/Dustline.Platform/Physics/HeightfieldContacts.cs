@@ -23,6 +23,8 @@ internal static class HeightfieldContacts
         terrain.ToLocal(new JBoundingBox(worldMin.ToJitter(), worldMax.ToJitter()), out var min, out var max);
         if (!terrain.CellRange(min, max, out int x0, out int z0, out int x1, out int z1))
             return;
+        // The extra points around each first one are the dear part; once the pair holds four, new points only refresh them.
+        extraPoints &= !HoldsFourPoints(jitter, terrain, other);
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
@@ -36,6 +38,10 @@ internal static class HeightfieldContacts
             }
         }
     }
+
+    private static bool HoldsFourPoints(Jitter2.World jitter, HeightfieldShape terrain, RigidBodyShape other) =>
+        jitter.GetArbiter(terrain.ShapeId, other.ShapeId, out var arbiter)
+        && (arbiter.Handle.Data.UsageMask & ContactData.MaskContactAll) == ContactData.MaskContactAll;
 
     private static void Triangle(Jitter2.World jitter, HeightfieldShape terrain, RigidBodyShape other, Vector3 a, Vector3 b, Vector3 c,
         Vector3 min, Vector3 max, bool extraPoints)
