@@ -172,6 +172,37 @@ public sealed class TerrainColliderTests
         Assert.Equal(0.5f, crate.Position.Y, 1);
     }
 
+    [Fact]
+    public void Stepping_bodies_on_the_terrain_and_querying_it_allocate_nothing_once_warm()
+    {
+        using var scene = Twins(new Vector3(-6f, 0f, -6f), Quaternion.Identity, Vector3.One);
+        using (scene.World.BeginBuild())
+        {
+            for (int i = 0; i < 8; i++)
+                scene.Box($"crate{i}", new Vector3(i - 4f, 3f, i % 3 - 1f), new Vector3(0.6f, 0.6f, 0.6f), mass: 5);
+        }
+        var found = new List<Collider>();
+        var layer = LayerMask.Of(TerrainLayer, 0);
+
+        void StepAndAsk()
+        {
+            var physics = scene.Physics;
+            physics.Step(0.02f);
+            physics.Raycast(new Vector3(1f, 5f, 1f), new Vector3(0.3f, -1f, 0.2f), out _, 20f, layer);
+            physics.SphereCast(new Vector3(-2f, 5f, 0f), 0.3f, -Vector3.UnitY, out _, 10f, layer);
+            physics.CapsuleCast(new Vector3(-5f, 2f, 3f), new Vector3(-5f, 3f, 3f), 0.3f, new Vector3(1f, -0.5f, 0f), out _, 12f, layer);
+            physics.OverlapSphere(new Vector3(0f, 0.5f, 0f), 2f, found, layer);
+            physics.CheckCapsule(new Vector3(2f, 0f, 2f), new Vector3(2f, 1f, 2f), 0.4f, layer);
+        }
+
+        for (int i = 0; i < 100; i++)
+            StepAndAsk();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            StepAndAsk();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static bool Cast(PhysicsScene scene, int kind, Vector3 bottom, Vector3 top, float radius, Vector3 direction, int layer, out RaycastHit hit) =>
         kind == 0
             ? scene.Physics.SphereCast(bottom, radius, direction, out hit, 20f, LayerMask.Of(layer))
