@@ -17,6 +17,9 @@ internal static class HeightfieldContacts
     /// <summary>The contact search refines deeper overlaps than this with a slower, exact method.</summary>
     private const float ExactBelow = 0.02f;
 
+    /// <summary>A contact normal within about a degree of its triangle's face normal is taken to be on the face.</summary>
+    private const float FaceNormalCosine = 0.9998f;
+
     public static void Collide(Jitter2.World jitter, HeightfieldShape terrain, RigidBodyShape other, bool extraPoints)
     {
         TriangleBoxTest.GrownBox(other, out var worldMin, out var worldMax);
@@ -58,6 +61,12 @@ internal static class HeightfieldContacts
         if (!NarrowPhase.MprEpa(in triangle, in other, in identity, body.Orientation, in middle, body.Position,
                 out var pointA, out var pointB, out var normal, out _, ExactBelow))
             return;
+        // The search's normal is a close estimate; on a face it takes the face's own, so a body at rest on level
+        // ground is pushed straight up and does not creep sideways by rounding.
+        var face = Vector3.Normalize(Vector3.Cross(wb - wa, wc - wa)).ToJitter();
+        float along = JVector.Dot(normal, face);
+        if (MathF.Abs(along) > FaceNormalCosine)
+            normal = along > 0f ? face : -face;
         var ground = terrain.RigidBody;
         if (extraPoints)
         {
