@@ -151,6 +151,29 @@ public sealed class TerrainColliderTests
     }
 
     [Fact]
+    public void An_upright_capsule_resting_on_level_terrain_keeps_its_place_exactly()
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody walker;
+        using (scene.World.BeginBuild())
+        {
+            var ground = scene.World.CreateObject("ground");
+            ground.Transform.Position = new Vector3(-10f, 0f, -10f);
+            Grounds.Add(ground, GroundKind.Terrain, 20, 1f, static (_, _) => 0f);
+            var o = scene.World.CreateObject("walker");
+            o.Transform.Position = new Vector3(-2f, 0.9f, 0f);
+            o.AddComponent<CapsuleCollider>().Height = 1.8f;
+            walker = o.AddComponent(new Rigidbody { Mass = 75f, FreezeRotation = true });
+        }
+
+        scene.Seconds(3);
+
+        Assert.Equal(-2f, walker.Position.X);
+        Assert.Equal(0f, walker.Position.Z);
+        Assert.InRange(walker.Position.Y, 0.88f, 0.91f);
+    }
+
+    [Fact]
     public void A_body_whose_layer_ignores_the_terrain_falls_through_it_and_another_rests_on_it()
     {
         using var scene = new PhysicsScene();
@@ -195,7 +218,8 @@ public sealed class TerrainColliderTests
             physics.CheckCapsule(new Vector3(2f, 0f, 2f), new Vector3(2f, 1f, 2f), 0.4f, layer);
         }
 
-        for (int i = 0; i < 100; i++)
+        // Until the crates lie still, new pairs still make new contact sets.
+        for (int i = 0; i < 300; i++)
             StepAndAsk();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
