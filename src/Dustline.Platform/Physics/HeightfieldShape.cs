@@ -79,7 +79,7 @@ internal sealed class HeightfieldShape : RigidBodyShape
         var half = ((world.Max - world.Min) * 0.5f).ToNumerics();
         var position = body.Position.ToNumerics();
         var orientation = body.Orientation.ToNumerics();
-        if (MathF.Abs(orientation.W) > 0.999999f)
+        if (IsUnturned(orientation))
         {
             (min, max) = (centre - half - position, centre + half - position);
             return;
@@ -99,8 +99,11 @@ internal sealed class HeightfieldShape : RigidBodyShape
         var body = RigidBody;
         var orientation = body.Orientation.ToNumerics();
         var position = body.Position.ToNumerics();
-        return MathF.Abs(orientation.W) > 0.999999f ? local + position : Vector3.Transform(local, orientation) + position;
+        return IsUnturned(orientation) ? local + position : Vector3.Transform(local, orientation) + position;
     }
+
+    /// <summary>Exactly, not nearly: a hair of a turn moves the far side of a map's ground by centimetres.</summary>
+    private static bool IsUnturned(Quaternion q) => q.X == 0f && q.Y == 0f && q.Z == 0f;
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
