@@ -10,7 +10,7 @@ namespace Dustline.Platform.Physics;
 /// Makes the contacts between a terrain and a body's shape for one step: only the triangles of the cells under the
 /// shape's box, and of those only the ones the box may reach, go through the contact search. All of them feed one
 /// contact set per pair, which keeps the four points that best hold the shape, as for any other pair. May run on
-/// several threads at once; it keeps no state.
+/// several threads at once; it keeps no state of its own.
 /// </summary>
 internal static class HeightfieldContacts
 {
@@ -20,14 +20,18 @@ internal static class HeightfieldContacts
     /// <summary>A contact normal within about a degree of its triangle's face normal is taken to be on the face.</summary>
     private const float FaceNormalCosine = 0.9998f;
 
-    public static void Collide(Jitter2.World jitter, HeightfieldShape terrain, RigidBodyShape other, bool extraPoints)
+    /// <param name="threaded">
+    /// Whether other pairs are being handled on other threads meanwhile: looking up a pair's contact set is then left
+    /// alone, as other threads may be adding sets.
+    /// </param>
+    public static void Collide(Jitter2.World jitter, HeightfieldShape terrain, RigidBodyShape other, bool extraPoints, bool threaded)
     {
         TriangleBoxTest.GrownBox(other, out var worldMin, out var worldMax);
         terrain.ToLocal(new JBoundingBox(worldMin.ToJitter(), worldMax.ToJitter()), out var min, out var max);
         if (!terrain.CellRange(min, max, out int x0, out int z0, out int x1, out int z1))
             return;
         // The extra points around each first one are the dear part; once the pair holds four, new points only refresh them.
-        extraPoints &= !HoldsFourPoints(jitter, terrain, other);
+        extraPoints &= threaded || !HoldsFourPoints(jitter, terrain, other);
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)

@@ -72,7 +72,7 @@ public sealed partial class PhysicsWorld
         private bool Terrain(HeightfieldShape terrain, RigidBodyShape other)
         {
             if (other.RigidBody is { MotionType: MotionType.Dynamic } && Allowed(terrain, other))
-                HeightfieldContacts.Collide(world.Jitter, terrain, other, world.ExtraContactPoints);
+                HeightfieldContacts.Collide(world.Jitter, terrain, other, world.ExtraContactPoints, world.MultiThreaded);
             return false;
         }
 
