@@ -174,6 +174,36 @@ public sealed class TerrainColliderTests
     }
 
     [Fact]
+    public void A_trigger_on_a_moving_body_reports_entering_and_leaving_the_terrain()
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody probe;
+        EventLog log;
+        using (scene.World.BeginBuild())
+        {
+            var ground = scene.World.CreateObject("ground");
+            ground.Transform.Position = new Vector3(-10f, 0f, -10f);
+            Grounds.Add(ground, GroundKind.Terrain, 20, 1f, static (x, z) => 0.3f * MathF.Sin(x * 0.5f));
+            var o = scene.World.CreateObject("probe");
+            o.Transform.Position = new Vector3(0.4f, 2f, 0.3f);
+            o.AddComponent(new SphereCollider { Radius = 0.1f, IsTrigger = true });
+            probe = o.AddComponent(new Rigidbody { IsKinematic = true });
+            log = o.AddComponent<EventLog>();
+        }
+        // Here the ground lies 0.26 m down, in a trough: within the terrain's box the probe is still clear of it.
+        probe.Transform.Position = new Vector3(0.4f, 0.05f, 0.3f);
+        scene.Seconds(0.2);
+        Assert.Empty(log.Entries);
+
+        probe.Transform.Position = new Vector3(0.4f, -0.25f, 0.3f);
+        scene.Seconds(0.2);
+        probe.Transform.Position = new Vector3(0.4f, 2f, 0.3f);
+        scene.Seconds(0.2);
+
+        Assert.Equal(["trigger-enter:ground", "trigger-exit:ground"], log.Entries);
+    }
+
+    [Fact]
     public void A_body_whose_layer_ignores_the_terrain_falls_through_it_and_another_rests_on_it()
     {
         using var scene = new PhysicsScene();
