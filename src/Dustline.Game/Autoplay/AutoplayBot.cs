@@ -222,6 +222,8 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
                 best = pickup.Transform.Position;
             }
         }
+        // The bot outlives the scene: a scratch list left filled would keep an unloaded scene alive.
+        _pickups.Clear();
         return best;
     }
 
@@ -266,6 +268,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     {
         Release();
         _engaged = null;
+        _sight.Forget();
         _route.Drop();
         _lookedAt = float.NegativeInfinity;
     }

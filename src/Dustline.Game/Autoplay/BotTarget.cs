@@ -29,9 +29,7 @@ internal sealed class BotTarget
     {
         _soldiers.Clear();
         world.FindObjectsOfType(_soldiers);
-        Soldier = null;
-        Nearest = null;
-        Visible = false;
+        Forget();
         float best = float.MaxValue, nearest = float.MaxValue;
         var physics = world.GetSystem<PhysicsWorld>();
         foreach (var soldier in _soldiers)
@@ -52,12 +50,24 @@ internal sealed class BotTarget
             Visible = true;
         }
         Grouped = 0;
-        if (Soldier is null)
-            return;
-        var centre = Soldier.Transform.Position;
-        foreach (var soldier in _soldiers)
-            if (soldier.isEnemy && !soldier.IsDead && Vector3.Distance(soldier.Transform.Position, centre) < 6f)
-                Grouped++;
+        if (Soldier is not null)
+        {
+            var centre = Soldier.Transform.Position;
+            foreach (var soldier in _soldiers)
+                if (soldier.isEnemy && !soldier.IsDead && Vector3.Distance(soldier.Transform.Position, centre) < 6f)
+                    Grouped++;
+        }
+        // Held past the scene's end, the scratch list would keep the whole unloaded scene alive.
+        _soldiers.Clear();
+    }
+
+    /// <summary>Lets go of what was seen, so nothing of a finished scene stays reachable from the bot.</summary>
+    public void Forget()
+    {
+        Soldier = null;
+        Nearest = null;
+        Visible = false;
+        Grouped = 0;
     }
 
     /// <summary>The chest, or the soldier's middle when its bones are missing.</summary>
