@@ -24,7 +24,16 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     /// <summary>Seconds between glances for soldiers.</summary>
     private const float LookEvery = 0.2f;
 
-    private const float BurstSeconds = 0.35f, BurstPause = 0.25f;
+    /// <summary>Bursts shorten and pauses lengthen with range, where each shot's kick matters more.</summary>
+    private const float LongestBurst = 0.5f, ShortestBurst = 0.15f, BurstShortensPerMetre = 0.01f;
+
+    private const float BurstPause = 0.2f, PauseGrowsPerMetre = 0.006f;
+
+    /// <summary>Nearer than this the bot fires from the hip; farther it aims down the sights.</summary>
+    private const float HipRange = 8f;
+
+    /// <summary>A grenade thrown closer than this would hurt the thrower.</summary>
+    private const float NearestThrow = 8f;
 
     /// <summary>Half the width of a chest, in metres: the crosshair must be this close to the aim point to fire.</summary>
     private const float ChestHalfWidth = 0.3f;
@@ -54,6 +63,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
 
     private readonly BotTarget _sight = new();
     private readonly BotRoute _route = new();
+    private readonly BotZoom _zoom = new();
     private readonly List<HealthPickup> _pickups = [];
     private Scene? _scene;
     private CharacterDamage? _engaged;
@@ -94,7 +104,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         if (now - _lookedAt >= LookEvery)
         {
             _lookedAt = now;
-            _sight.Look(world, eye, weapons?.CurrentWeaponBehaviorComponent?.bulletMask ?? LayerMask.All);
+            _sight.Look(world, eye, camera.Transform.Forward, _engaged, weapons?.CurrentWeaponBehaviorComponent?.bulletMask ?? LayerMask.All);
             if (_sight.Soldier != _engaged)
             {
                 _engaged = _sight.Soldier;
@@ -107,10 +117,11 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         float degreesPerUnit = look.sensitivity * (player.zoomed ? look.aimSensitivity : 1f);
         float frame = (float)world.Time.UnscaledDeltaTime;
         if (_engaged is { IsDead: false } target && _sight.Visible && !PassesBy(target, bomb, eye))
-            Fight(target, eye, camera.Transform.Forward, degreesPerUnit, frame, now, weapons);
+            Fight(player, target, eye, camera.Transform.Forward, degreesPerUnit, frame, now, weapons);
         else
         {
             HoldFire(false);
+            _zoom.Want(input, false, player.zoomed, now);
             Walk(player, eye, camera.Transform.Forward, degreesPerUnit, frame, now);
         }
         Manage(weapons);
@@ -129,7 +140,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         return bomb is not null || NavigationSystem.Of(world).Grid?.HasLineOfSight(feet, target.Transform.Position) != true;
     }
 
-    private void Fight(CharacterDamage target, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now, PlayerWeapons? weapons)
+    private void Fight(FPSPlayer player, CharacterDamage target, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now, PlayerWeapons? weapons)
     {
         var point = BotTarget.AimPoint(target);
         float off = BotAim.Toward(input, eye, forward, point, degreesPerUnit, frame);
@@ -143,19 +154,23 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         SetWalking(far && !ready);
         if (!far)
             _route.Drop();
+        // Standing to shoot at range, it looks down the sights as a player would: the spread narrows to a third.
+        _zoom.Want(input, !far && distance > HipRange && !dry, player.zoomed, now);
         // A group gets a grenade; so does anyone in throwing range once the guns are dry (a throw needs no fine aim).
-        bool throwAtGroup = ready && _sight.Grouped >= 3 && now - _grenadeAt > GrenadeEvery;
-        bool throwWhenDry = dry && reacted && off < ThrowCone && distance < ThrowRange && now - _grenadeAt > DryGrenadeEvery;
+        bool inThrowRange = distance is > NearestThrow and < ThrowRange;
+        bool throwAtGroup = ready && inThrowRange && _sight.Grouped >= 3 && now - _grenadeAt > GrenadeEvery;
+        bool throwWhenDry = dry && reacted && off < ThrowCone && inThrowRange && now - _grenadeAt > DryGrenadeEvery;
         if ((throwAtGroup || throwWhenDry) && weapons?.Grenade is { ammo: > 0 })
         {
             _grenadeAt = now;
             input.Tap("Throw Grenade");
         }
         // Bursts: hold for a moment, let the recoil settle, hold again.
-        float inBurst = now - _burstFrom;
-        if (inBurst > BurstSeconds + BurstPause && ready)
+        float burst = Math.Clamp(LongestBurst - distance * BurstShortensPerMetre, ShortestBurst, LongestBurst);
+        float pause = BurstPause + distance * PauseGrowsPerMetre;
+        if (now - _burstFrom > burst + pause && ready)
             _burstFrom = now;
-        HoldFire(ready && !dry && now - _burstFrom < BurstSeconds);
+        HoldFire(ready && !dry && now - _burstFrom < burst);
     }
 
     private void Walk(FPSPlayer player, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now)
@@ -260,6 +275,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     private void Release()
     {
         HoldFire(false);
+        _zoom.Let(input);
         SetWalking(false);
         BotAim.Stop(input);
     }

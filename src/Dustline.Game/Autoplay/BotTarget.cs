@@ -6,13 +6,20 @@ using Dustline.Platform.Physics;
 namespace Dustline.Game.Autoplay;
 
 /// <summary>
-/// What the bot sees: the nearest living enemy soldier whose chest a ray from the player's eye reaches unblocked.
-/// It looks again a few times a second, as a person glances about, not every frame.
+/// What the bot sees: of the living enemy soldiers whose chest a ray from the player's eye reaches unblocked, the
+/// easiest to hit: near, and little turning away; the one already fought is kept while seen, since a switch costs a
+/// new reaction. It looks again a few times a second, as a person glances about, not every frame.
 /// </summary>
 internal sealed class BotTarget
 {
     /// <summary>Farther than this the bot does not pick out a soldier.</summary>
     public const float SightRange = 120f;
+
+    /// <summary>A turn of this many degrees weighs as much as a metre of distance.</summary>
+    private const float DegreesPerMetre = 6f;
+
+    /// <summary>Metres of advantage the soldier already fought has over others.</summary>
+    private const float KeepEngaged = 8f;
 
     private readonly List<CharacterDamage> _soldiers = [];
 
@@ -25,7 +32,7 @@ internal sealed class BotTarget
     /// <summary>Enemies within a few metres of the seen one: a grenade's worth.</summary>
     public int Grouped { get; private set; }
 
-    public void Look(World world, Vector3 eye, LayerMask sight)
+    public void Look(World world, Vector3 eye, Vector3 forward, CharacterDamage? engaged, LayerMask sight)
     {
         _soldiers.Clear();
         world.FindObjectsOfType(_soldiers);
@@ -43,9 +50,11 @@ internal sealed class BotTarget
                 nearest = distance;
                 Nearest = soldier;
             }
-            if (distance > SightRange || distance >= best || physics is null || !Sees(physics, eye, point, distance, soldier, sight))
+            float angle = MathF.Acos(Math.Clamp(Vector3.Dot(forward, (point - eye) / MathF.Max(distance, 1e-3f)), -1f, 1f)) * 180f / MathF.PI;
+            float cost = distance + angle / DegreesPerMetre - (soldier == engaged ? KeepEngaged : 0f);
+            if (distance > SightRange || cost >= best || physics is null || !Sees(physics, eye, point, distance, soldier, sight))
                 continue;
-            best = distance;
+            best = cost;
             Soldier = soldier;
             Visible = true;
         }
