@@ -55,6 +55,18 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     private const float StuckSeconds = 1.5f;
     private const float PanelPressEvery = 4f;
 
+    /// <summary>Within this many metres of a kit or an ammunition box the bot looks at it and presses use.</summary>
+    private const float UseReach = 1.5f;
+
+    private const float UseEvery = 0.5f;
+    private const float SwitchEvery = 1.5f;
+
+    /// <summary>Seconds at a pickup without getting anything from it before the bot gives it up.</summary>
+    private const float GiveUpPickup = 3f;
+
+    /// <summary>Pickups given up in this scene; a few are enough, as they are mostly one bad spot.</summary>
+    private const int MostGivenUp = 8;
+
     /// <summary>Within this many metres of a bomb the bot stands still on it.</summary>
     private const float AtBomb = 1.2f;
 
@@ -64,11 +76,14 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     private readonly BotTarget _sight = new();
     private readonly BotRoute _route = new();
     private readonly BotZoom _zoom = new();
-    private readonly List<HealthPickup> _pickups = [];
+    private readonly List<HealthPickup> _kits = [];
+    private readonly List<WeaponPickup> _guns = [];
+    private readonly List<AmmoPickup> _ammo = [];
     private Scene? _scene;
     private CharacterDamage? _engaged;
     private float _seenAt, _lookedAt = float.NegativeInfinity, _burstFrom = float.NegativeInfinity;
-    private float _grenadeAt = float.NegativeInfinity, _panelAt, _movedAt;
+    private readonly List<Vector3> _givenUp = [];
+    private float _grenadeAt = float.NegativeInfinity, _panelAt, _movedAt, _usedAt, _switchedAt, _atPickupSince = float.NaN;
     private Vector3 _movedFrom;
     private bool _firing, _walking, _atBomb;
 
@@ -116,15 +131,16 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         _atBomb = bomb is not null && Flat(bomb.Transform.Position - player.Transform.Position) < AtBomb;
         float degreesPerUnit = look.sensitivity * (player.zoomed ? look.aimSensitivity : 1f);
         float frame = (float)world.Time.UnscaledDeltaTime;
-        if (_engaged is { IsDead: false } target && _sight.Visible && !PassesBy(target, bomb, eye))
+        bool dry = IsDry(weapons);
+        if (_engaged is { IsDead: false } target && _sight.Visible && !PassesBy(target, bomb, eye) && !(dry && CannotThrowAt(target, eye, weapons)))
             Fight(player, target, eye, camera.Transform.Forward, degreesPerUnit, frame, now, weapons);
         else
         {
             HoldFire(false);
             _zoom.Want(input, false, player.zoomed, now);
-            Walk(player, eye, camera.Transform.Forward, degreesPerUnit, frame, now);
+            Walk(player, eye, camera.Transform.Forward, degreesPerUnit, frame, now, dry);
         }
-        Manage(weapons);
+        Manage(weapons, now);
     }
 
     /// <summary>
@@ -145,7 +161,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         var point = BotTarget.AimPoint(target);
         float off = BotAim.Toward(input, eye, forward, point, degreesPerUnit, frame);
         float distance = Vector3.Distance(eye, point);
-        bool dry = weapons?.CurrentWeaponBehaviorComponent is { bulletsLeft: 0, ammo: 0 };
+        bool dry = IsDry(weapons);
         float cone = MathF.Max(NarrowestCone, MathF.Atan(ChestHalfWidth / distance) * 180f / MathF.PI);
         bool reacted = now - _seenAt >= ReactionSeconds;
         bool ready = reacted && off < cone && distance < FireRange;
@@ -173,10 +189,49 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         HoldFire(ready && !dry && now - _burstFrom < burst);
     }
 
-    private void Walk(FPSPlayer player, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now)
+    private bool GivenUp(Vector3 at)
+    {
+        foreach (var spot in _givenUp)
+            if (Vector3.DistanceSquared(spot, at) < 0.25f)
+                return true;
+        return false;
+    }
+
+    private static bool IsDry(PlayerWeapons? weapons) => weapons?.CurrentWeaponBehaviorComponent is { bulletsLeft: 0, ammo: 0 };
+
+    /// <summary>With the guns dry, a soldier out of throwing reach (or no grenade left) is walked past to find ammunition.</summary>
+    private static bool CannotThrowAt(CharacterDamage target, Vector3 eye, PlayerWeapons? weapons) =>
+        weapons?.Grenade is not { ammo: > 0 } || Vector3.Distance(eye, BotTarget.AimPoint(target)) >= ThrowRange;
+
+    private void Walk(FPSPlayer player, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now, bool dry)
     {
         var feet = player.Transform.Position;
-        if (Goal(player, feet) is not { } goal)
+        var (found, use) = Goal(player, feet, dry);
+        if (use && Vector3.Distance(found!.Value, feet) < UseReach + 1f && Flat(found.Value - feet) < UseReach)
+        {
+            // A kit or an ammunition box is taken as a player takes it: look at it and press use.
+            SetWalking(false);
+            float off = BotAim.Toward(input, eye, forward, found.Value, degreesPerUnit, frame);
+            if (off < 10f && now - _usedAt > UseEvery)
+            {
+                _usedAt = now;
+                input.Tap("Use");
+            }
+            return;
+        }
+        if (found is { } reached && (use || dry) && Flat(reached - feet) < UseReach)
+        {
+            if (float.IsNaN(_atPickupSince))
+                _atPickupSince = now;
+            else if (now - _atPickupSince > GiveUpPickup && _givenUp.Count < MostGivenUp)
+            {
+                _givenUp.Add(reached);
+                _atPickupSince = float.NaN;
+            }
+        }
+        else
+            _atPickupSince = float.NaN;
+        if (found is not { } goal)
         {
             SetWalking(false);
             BotAim.Stop(input);
@@ -208,49 +263,65 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         }
     }
 
-    /// <summary>A health pickup when hurt, then a bomb still to defuse (the clock runs), then the nearest enemy.</summary>
-    private Vector3? Goal(FPSPlayer player, Vector3 feet)
+    /// <summary>
+    /// A first-aid kit when hurt, a gun or ammunition when the guns are dry, then a bomb still to defuse (the clock
+    /// runs), then the nearest enemy; and whether the goal is taken with the use control.
+    /// </summary>
+    private (Vector3? Goal, bool Use) Goal(FPSPlayer player, Vector3 feet, bool dry)
     {
-        if (player.hitPoints < HurtShare * player.maximumHitPoints && NearestPickup(feet) is { } pickup)
-            return pickup;
+        if (player.hitPoints < HurtShare * player.maximumHitPoints && Nearest(_kits, feet) is { } kit)
+            return (kit, true);
+        if (dry)
+        {
+            var gun = Nearest(_guns, feet);
+            var box = Nearest(_ammo, feet);
+            if (box is { } b && (gun is not { } g || Vector3.DistanceSquared(b, feet) < Vector3.DistanceSquared(g, feet)))
+                return (b, true);
+            if (gun is not null)
+                return (gun, false);
+        }
         if (world.FindWithTag("Bomb") is { } bomb)
-            return bomb.Transform.Position;
+            return (bomb.Transform.Position, false);
         if (_sight.Nearest is { IsDead: false } enemy)
-            return enemy.Transform.Position;
-        return null;
+            return (enemy.Transform.Position, false);
+        return (null, false);
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
-    private Vector3? NearestPickup(Vector3 feet)
+    private Vector3? Nearest<T>(List<T> scratch, Vector3 feet) where T : Component
     {
-        _pickups.Clear();
-        world.FindObjectsOfType(_pickups);
+        scratch.Clear();
+        world.FindObjectsOfType(scratch);
         Vector3? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var pickup in _pickups)
+        foreach (var pickup in scratch)
         {
             float d = Vector3.DistanceSquared(pickup.Transform.Position, feet);
-            if (d < bestDistance)
+            if (d < bestDistance && !GivenUp(pickup.Transform.Position))
             {
                 bestDistance = d;
                 best = pickup.Transform.Position;
             }
         }
         // The bot outlives the scene: a scratch list left filled would keep an unloaded scene alive.
-        _pickups.Clear();
+        scratch.Clear();
         return best;
     }
 
     /// <summary>Reloads an empty magazine, and changes gun when this one has nothing left at all.</summary>
-    private void Manage(PlayerWeapons? weapons)
+    private void Manage(PlayerWeapons? weapons, float now)
     {
         if (weapons?.CurrentWeaponBehaviorComponent is not { } gun || !gun.doReload)
             return;
         if (gun.bulletsLeft == 0 && gun.ammo > 0)
             input.Tap("Reload");
-        else if (gun.bulletsLeft == 0 && gun.ammo == 0)
+        else if (gun.bulletsLeft == 0 && gun.ammo == 0 && now - _switchedAt > SwitchEvery)
+        {
+            // Once, not every frame: a switch in progress blocks the use control, and with one gun it goes nowhere.
+            _switchedAt = now;
             input.Tap("Select Next Weapon");
+        }
     }
 
     private void SetWalking(bool on)
@@ -285,6 +356,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         Release();
         _engaged = null;
         _sight.Forget();
+        _givenUp.Clear();
         _route.Drop();
         _lookedAt = float.NegativeInfinity;
     }
