@@ -171,7 +171,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         if (!far)
             _route.Drop();
         // Standing to shoot at range, it looks down the sights as a player would: the spread narrows to a third.
-        _zoom.Want(input, !far && distance > HipRange && !dry, player.zoomed, now);
+        _zoom.Want(input, (ready || !far) && distance > HipRange && !dry, player.zoomed, now);
         // A group gets a grenade; so does anyone in throwing range once the guns are dry (a throw needs no fine aim).
         bool inThrowRange = distance is > NearestThrow and < ThrowRange;
         bool throwAtGroup = ready && inThrowRange && _sight.Grouped >= 3 && now - _grenadeAt > GrenadeEvery;
@@ -184,7 +184,9 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         // Bursts: hold for a moment, let the recoil settle, hold again.
         float burst = Math.Clamp(LongestBurst - distance * BurstShortensPerMetre, ShortestBurst, LongestBurst);
         float pause = BurstPause + distance * PauseGrowsPerMetre;
-        if (now - _burstFrom > burst + pause && ready)
+        // A burst starts only with nobody of its own side in the way (a friend may have stepped in since the last glance).
+        if (now - _burstFrom > burst + pause && ready
+            && BotTarget.ClearShot(world, eye, point, target, weapons?.CurrentWeaponBehaviorComponent?.bulletMask ?? LayerMask.All))
             _burstFrom = now;
         HoldFire(ready && !dry && now - _burstFrom < burst);
     }

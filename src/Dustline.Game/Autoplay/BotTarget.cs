@@ -83,6 +83,10 @@ internal sealed class BotTarget
     public static Vector3 AimPoint(CharacterDamage soldier) =>
         soldier.Transform.Find("Hips")?.Find("Chest")?.Position ?? soldier.Transform.Position + Vector3.UnitY;
 
+    /// <summary>Whether a shot from the eye at the point now meets the target first.</summary>
+    public static bool ClearShot(World world, Vector3 eye, Vector3 point, CharacterDamage target, LayerMask sight) =>
+        world.GetSystem<PhysicsWorld>() is { } physics && Sees(physics, eye, point, Vector3.Distance(eye, point), target, sight);
+
     private static bool Sees(PhysicsWorld physics, Vector3 eye, Vector3 point, float distance, CharacterDamage soldier, LayerMask sight)
     {
         var along = (point - eye) / distance;
