@@ -1,0 +1,65 @@
+using System.Collections.Concurrent;
+using Dustline.Game.Content.Models.Weapons;
+using Dustline.Game.Content.Sounds;
+using Dustline.Game.Content.Tuning;
+
+namespace Dustline.Game.Content.Scenes;
+
+/// <summary>
+/// Starts making a gameplay scene's sounds and weapon models on worker threads while the main thread builds its
+/// objects. Each is a once-per-process lazy value: whoever asks first makes it, a second asker waits for it, and a
+/// failure is kept and thrown again to the builder that reads it, so nothing here can change what a scene gets.
+/// </summary>
+internal static class GameplayWarmup
+{
+    // Roughly in the order the builders read them, so the main thread rarely waits.
+    private static readonly Func<object>[] Shared =
+    [
+        () => MatchSounds.WinJingle, () => MatchSounds.LoseJingle, () => MatchSounds.ClockWarning,
+        () => MatchSounds.CounterBeeps, () => MatchSounds.Go, () => MatchSounds.Explosion,
+        () => MatchSounds.CoinCount, () => MatchSounds.ButtonClick,
+        () => RadioVoices.AtStart, () => RadioVoices.AtGrenade, () => RadioVoices.AtSurprise,
+        () => RadioVoices.AtReload, () => RadioVoices.AtEnemyDie, () => RadioVoices.BombDiffuse,
+        () => AmbienceSounds.Wind, () => AmbienceSounds.Sparrows, () => AmbienceSounds.Birds, () => AmbienceSounds.Bells,
+        () => PlayerSounds.Heal, () => PlayerSounds.HealthFull, () => PlayerSounds.PainLittle, () => PlayerSounds.PainBig,
+        () => PlayerSounds.PainDrown, () => PlayerSounds.Die, () => PlayerSounds.DieDrown, () => PlayerSounds.HitMarker,
+        () => PlayerSounds.EnterBulletTime, () => PlayerSounds.ExitBulletTime,
+        () => BreathSounds.CatchBreath, () => BreathSounds.Gasp,
+        () => ExplosionSounds.Blast, () => ExplosionSounds.Beep, () => ExplosionSounds.Crack, () => ExplosionSounds.Drop,
+        () => SoldierSounds.Headshot, () => SoldierSounds.Die, () => SoldierSounds.DeathVoices,
+    ];
+
+    // A few workers only: the map's meshes are made on the pool at the same time and must not queue behind these.
+    private static int Workers => Math.Clamp(Environment.ProcessorCount / 3, 1, 4);
+
+    public static void Start()
+    {
+        var work = new ConcurrentQueue<Func<object>>();
+        // The weapons first: the player's rig reads every slot early in the build.
+        for (int i = 0; i < WeaponCatalog.SlotCount; i++)
+        {
+            int slot = i;
+            work.Enqueue(() => WeaponSounds.For(slot));
+            work.Enqueue(() => WeaponModels.For(slot));
+        }
+        foreach (var item in Shared)
+            work.Enqueue(item);
+        for (int i = 0; i < Workers; i++)
+            ThreadPool.UnsafeQueueUserWorkItem(Drain, work, preferLocal: false);
+    }
+
+    private static void Drain(ConcurrentQueue<Func<object>> work)
+    {
+        while (work.TryDequeue(out var make))
+        {
+            try
+            {
+                make();
+            }
+            catch (Exception)
+            {
+                // Kept by the lazy value; the builder that reads it gets the same failure on the main thread.
+            }
+        }
+    }
+}
