@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
+using Dustline.Game.Content.Hud;
 using Dustline.Game.Content.Models.Weapons;
+using Dustline.Game.Content.Scenes.Frontend;
 using Dustline.Game.Content.Sounds;
 using Dustline.Game.Content.Tuning;
+using Dustline.Game.Services;
 
 namespace Dustline.Game.Content.Scenes;
 
@@ -12,8 +15,20 @@ namespace Dustline.Game.Content.Scenes;
 /// </summary>
 internal static class GameplayWarmup
 {
-    // Roughly in the order the builders read them, so the main thread rarely waits.
-    private static readonly Func<object>[] Shared =
+    // Roughly in the order the builders read them, so the main thread rarely waits: the display's pictures, the
+    // player's own sounds, the weapons (every slot) and their reward pictures, then the menus', the radio's and the map's.
+    private static readonly Func<object>[] BeforeWeapons =
+    [
+        () => ReticleSprites.PainOverlay, () => ReticleSprites.Aiming, () => ReticleSprites.HitMarker, () => ReticleSprites.Pickup,
+        () => ReticleSprites.SwapWeapon, () => ReticleSprites.NoPickup, () => ReticleSprites.EnemyBrackets,
+        () => ReticleSprites.MedicCross, () => StanceSprites.For(default),
+        () => PlayerSounds.Heal, () => PlayerSounds.HealthFull, () => PlayerSounds.PainLittle, () => PlayerSounds.PainBig,
+        () => PlayerSounds.PainDrown, () => PlayerSounds.Die, () => PlayerSounds.DieDrown, () => PlayerSounds.HitMarker,
+        () => PlayerSounds.EnterBulletTime, () => PlayerSounds.ExitBulletTime,
+        () => BreathSounds.CatchBreath, () => BreathSounds.Gasp,
+    ];
+
+    private static readonly Func<object>[] AfterWeapons =
     [
         () => MatchSounds.WinJingle, () => MatchSounds.LoseJingle, () => MatchSounds.ClockWarning,
         () => MatchSounds.CounterBeeps, () => MatchSounds.Go, () => MatchSounds.Explosion,
@@ -21,10 +36,6 @@ internal static class GameplayWarmup
         () => RadioVoices.AtStart, () => RadioVoices.AtGrenade, () => RadioVoices.AtSurprise,
         () => RadioVoices.AtReload, () => RadioVoices.AtEnemyDie, () => RadioVoices.BombDiffuse,
         () => AmbienceSounds.Wind, () => AmbienceSounds.Sparrows, () => AmbienceSounds.Birds, () => AmbienceSounds.Bells,
-        () => PlayerSounds.Heal, () => PlayerSounds.HealthFull, () => PlayerSounds.PainLittle, () => PlayerSounds.PainBig,
-        () => PlayerSounds.PainDrown, () => PlayerSounds.Die, () => PlayerSounds.DieDrown, () => PlayerSounds.HitMarker,
-        () => PlayerSounds.EnterBulletTime, () => PlayerSounds.ExitBulletTime,
-        () => BreathSounds.CatchBreath, () => BreathSounds.Gasp,
         () => ExplosionSounds.Blast, () => ExplosionSounds.Beep, () => ExplosionSounds.Crack, () => ExplosionSounds.Drop,
         () => SoldierSounds.Headshot, () => SoldierSounds.Die, () => SoldierSounds.DeathVoices,
     ];
@@ -34,15 +45,20 @@ internal static class GameplayWarmup
 
     public static void Start()
     {
-        var work = new ConcurrentQueue<Func<object>>();
-        // The weapons first: the player's rig reads every slot early in the build.
+        var work = new ConcurrentQueue<Func<object>>(BeforeWeapons);
         for (int i = 0; i < WeaponCatalog.SlotCount; i++)
         {
             int slot = i;
             work.Enqueue(() => WeaponSounds.For(slot));
             work.Enqueue(() => WeaponModels.For(slot));
         }
-        foreach (var item in Shared)
+        work.Enqueue(() => GunPictures.ForSlot(WeaponCatalog.Grenade));
+        foreach (var reward in GunRewards.ByLevel)
+        {
+            int gun = reward.GunIndex;
+            work.Enqueue(() => GunPictures.ForGun(gun));
+        }
+        foreach (var item in AfterWeapons)
             work.Enqueue(item);
         for (int i = 0; i < Workers; i++)
             ThreadPool.UnsafeQueueUserWorkItem(Drain, work, preferLocal: false);
