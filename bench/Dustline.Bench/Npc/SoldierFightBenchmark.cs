@@ -40,13 +40,16 @@ public class SoldierFightBenchmark
         host.Log.ConsoleLevel = LogLevel.Error;
         host.Prefs.SetInt(SavedProgress.SelectedModeIs, GameManager.ModeTeamDeathmatch);
         host.LoadScene(scene);
-        host.Step();
         var match = GameManager.instance!;
-        match.nPCSpawnerFriend!.maxActiveNpcs = Friends;
-        match.nPCSpawnerEnemy!.maxActiveNpcs = Enemies;
+        var friends = match.nPCSpawnerFriend!;
+        var enemies = match.nPCSpawnerEnemy!;
+        // Set before the first frame, when the spawners build their reserves of soldiers.
+        friends.maxActiveNpcs = Friends;
+        enemies.maxActiveNpcs = Enemies;
+        host.Step();
         FPSPlayer.instance!.invulnerable = true;
         // Countdown, then every soldier in and the fight under way, long enough for the first bodies to be taken away.
-        for (int i = 0; i < 60 * 90 && host.FindAll<AI>().Count < Friends + Enemies; i++)
+        for (int i = 0; i < 60 * 90 && friends.Npcs.Count + enemies.Npcs.Count < Friends + Enemies; i++)
             host.Step();
         host.StepSeconds(30);
     }

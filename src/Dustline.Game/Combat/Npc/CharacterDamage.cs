@@ -85,6 +85,9 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
 
     public bool IsDead => hitPoints <= 0f;
 
+    /// <summary>Waiting hidden below the map to be used again, not on the map.</summary>
+    public bool IsParked { get; private set; }
+
     private readonly List<MeshRenderer> _renderers = [];
     private string _aliveTag = "";
 
@@ -246,10 +249,38 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     /// </summary>
     public void Park(Vector3 at)
     {
+        IsParked = true;
         GetComponent<SoldierRagdoll>()?.Stiffen();
         StillBodies();
         Transform.SetPositionAndRotation(at, Quaternion.Identity);
         ShowBody(false);
+    }
+
+    /// <summary>
+    /// A soldier built ahead of need, laid aside at once as a parked body is after a death: out of the fight, counted
+    /// among the dead and hidden, until <see cref="Revive"/>.
+    /// </summary>
+    public void Shelve(Vector3 at)
+    {
+        hitPoints = 0f;
+        GameObject.Tag = "Dead";
+        Unregister();
+        if (AIComponent is { } ai)
+        {
+            ai.StopAllSequences();
+            if (ai.agent is not null)
+                ai.agent.Enabled = false;
+            if (ai.NPCAttackComponent is { } attack)
+                attack.Enabled = false;
+            ai.Enabled = false;
+        }
+        hbCanvas?.SetActive(false);
+        if (GetComponent<MinimapMarker>() is { } marker)
+            marker.Active = false;
+        // Held like a fallen body, which neither poses nor falls.
+        ragdollActive = true;
+        ragdollState = false;
+        Park(at);
     }
 
     /// <summary>
@@ -258,6 +289,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     /// </summary>
     public void Revive()
     {
+        IsParked = false;
         hitPoints = initialHitPoints;
         TakeHitPoints();
         ragdollActive = false;

@@ -83,7 +83,7 @@ public sealed class RagdollTests : SoldierTest
         Load(Tdm, scene);
         var soldiers = SoldierPlacement.Squads(Host.World, 21);
         Host.StepSeconds(1);
-        Assert.Equal(21, Host.FindAll<CharacterDamage>().Count);
+        Assert.Equal(21, Host.FindAll<CharacterDamage>().Count(s => !s.IsParked));
         Assert.Equal(21, Host.World.FindObjectOfType<NPCRegistry>()!.Npcs.Count);
         Assert.Contains(soldiers, s => s.GetComponent<CharacterDamage>()!.isBoss);
         var physics = Host.World.GetSystem<PhysicsWorld>()!;
