@@ -4,6 +4,7 @@ using Brix_Plugin;
 using Dustline.Game.Combat.Damage;
 using Dustline.Game.Combat.Pickups;
 using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Game.Match;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
@@ -28,9 +29,12 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     public const int BombMarker = 3;
 
     private const float ForceDelay = 0.02f;
+    // Dropped guns lie for half a minute; a fight drops about one every few seconds.
+    private const int DropPoolCapacity = 24;
+    // Death dust lasts a second and a half: a few at once at most.
+    private const int SoulsAhead = 4;
     private const float ReleasePush = 10f;
     private const float GunDropForward = 0.45f;
-    private const float SoulSeconds = 1.5f;
     private const float BlastDepth = 2.5f;
     private const float CorpseCastRadius = 0.2f;
     private const float CorpseCastReach = 750f;
@@ -89,6 +93,8 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     public bool IsParked { get; private set; }
 
     private readonly List<MeshRenderer> _renderers = [];
+    private ObjectPools? _pools;
+    private AudioSource? _dieVoice;
     private string _aliveTag = "";
 
     protected override void Awake() => _aliveTag = GameObject.Tag;
@@ -280,7 +286,28 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         // Held like a fallen body, which neither poses nor falls.
         ragdollActive = true;
         ragdollState = false;
+        GetComponent<SoldierRagdoll>()?.Prepare();
+        PrepareLeftovers();
         Park(at);
+    }
+
+    /// <summary>What this soldier's death leaves, made now: one more of its guns and some dust in the pools, and its cry's voice.</summary>
+    private void PrepareLeftovers()
+    {
+        if (dieSound is not null)
+            DieVoice();
+        _pools ??= FindObjectOfType<ObjectPools>();
+        if (_pools is null)
+            return;
+        if (soulPrefab is not null)
+            _pools.PoolFor(soulPrefab, DropPoolCapacity).Prewarm(SoulsAhead);
+        // The gun is chosen from these when the soldier starts.
+        if (GetComponent<NPCWeaponChanger>() is { } changer)
+            foreach (var gun in changer.pickupGuns)
+            {
+                var pool = _pools.PoolFor(gun, DropPoolCapacity);
+                pool.Prewarm(pool.CreatedCount + 1);
+            }
     }
 
     /// <summary>
@@ -385,7 +412,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         gunObj?.GameObject.SetActive(true);
         if (gunInst is not null)
         {
-            Destroy(gunInst);
+            ObjectPools.RecycleOrDestroy(gunInst);
             gunInst = null;
         }
         ragdollState = true;
@@ -419,7 +446,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         gunObj.GameObject.SetActive(false);
         if (gunItem is null)
             return;
-        gunInst = Instantiate(gunItem, gunObj.Position, gunObj.Rotation);
+        gunInst = Spawn(gunItem, gunObj.Position, gunObj.Rotation);
         if (ai is not null && physics is not null && gunInst.GetComponentInChildren<Collider>() is { } gunCollider)
             foreach (var collider in ai.colliders)
                 physics.IgnoreCollision(collider, gunCollider);
@@ -445,7 +472,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         if (onDeathVO.Length > 0 && GetComponent<AudioSource>() is { } voice)
             voice.PlayOneShot(onDeathVO[Random.Range(0, onDeathVO.Length)]);
         if (soulPrefabSpawnPoint is not null)
-            Destroy(Instantiate(soulPrefab!, soulPrefabSpawnPoint.Position, Quaternion.Identity), SoulSeconds);
+            Spawn(soulPrefab!, soulPrefabSpawnPoint.Position, Quaternion.Identity);
         if (FindObjectOfType<SoloModeHandlerScript>() is not null && GameManager.instance is { } match)
         {
             match.totalKilledEnemies++;
@@ -454,14 +481,31 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         }
     }
 
+    /// <summary>What a death leaves behind comes from the scene's pools, as soldiers keep dying all match long.</summary>
+    private GameObject Spawn(Prefab template, Vector3 position, Quaternion rotation)
+    {
+        _pools ??= FindObjectOfType<ObjectPools>();
+        return _pools?.TakeCopy(template, DropPoolCapacity, position, rotation) ?? Instantiate(template, position, rotation);
+    }
+
+    /// <summary>The death cry from where the soldier fell, on a voice of its own (made ahead for a reserve soldier).</summary>
     private void PlayDieSound()
     {
         if (dieSound is null)
             return;
-        var source = AudioSource.PlayClipAtPoint(World, dieSound, Transform.Position);
-        source.SpatialBlend = 1f;
-        source.MinDistance = 1f;
-        source.MaxDistance = 500f;
+        var voice = DieVoice();
+        voice.Transform.Position = Transform.Position;
+        voice.PlayOneShot(dieSound);
+    }
+
+    private AudioSource DieVoice()
+    {
+        if (_dieVoice is null)
+        {
+            var holder = World.CreateObject("Death Voice", Transform);
+            _dieVoice = holder.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 1f, MaxDistance = 500f });
+        }
+        return _dieVoice;
     }
 
     private void Unregister()

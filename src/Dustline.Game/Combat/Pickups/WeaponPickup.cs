@@ -1,6 +1,7 @@
 using System.Collections;
 using Dustline.Game.Combat.Hazards;
 using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Game.Combat.Weapons;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
@@ -14,7 +15,7 @@ namespace Dustline.Game.Combat.Pickups;
 /// one goes into the inventory, swapping out a droppable gun when the inventory is full. A dead soldier's dropped
 /// gun is one too, removed after a while.
 /// </summary>
-public sealed class WeaponPickup : Behaviour, ITriggerHandler
+public sealed class WeaponPickup : Behaviour, ITriggerHandler, IPoolable
 {
     /// <summary>The inventory entry of the gun it gives.</summary>
     public GameObject? weaponObj;
@@ -34,6 +35,11 @@ public sealed class WeaponPickup : Behaviour, ITriggerHandler
     public bool isCustom;
 
     protected override void Start() => myTransform = Transform;
+
+    public void OnTakenFromPool() { }
+
+    /// <summary>A reused dropped gun must not be removed by the countdown of its last fall.</summary>
+    public void OnReturnedToPool() => StopAllSequences();
 
     public void OnTriggerEnter(Collider other)
     {

@@ -10,12 +10,42 @@ public sealed class ObjectPools : Behaviour
 {
     public ObjectPool?[] pools = [];
 
+    private readonly Dictionary<Prefab, ObjectPool> _byTemplate = [];
+
     public ObjectPool? Get(int index) => index > 0 && index < pools.Length ? pools[index] : null;
 
     /// <summary>A copy from pool <paramref name="index"/>, or null when there is no such pool.</summary>
     public GameObject? Take(int index, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Get(index)?.Take(position, rotation, parent);
 
+    /// <summary>
+    /// A copy of <paramref name="template"/> from the pool kept for it, made on first use; for what many objects
+    /// drop now and then (a fallen soldier's gun), so it is reused instead of built each time.
+    /// </summary>
+    public GameObject TakeCopy(Prefab template, int capacity, Vector3 position, Quaternion rotation) =>
+        PoolFor(template, capacity).Take(position, rotation);
+
+    /// <summary>The pool kept for copies of <paramref name="template"/>, made on first use.</summary>
+    public ObjectPool PoolFor(Prefab template, int capacity)
+    {
+        if (!_byTemplate.TryGetValue(template, out var pool))
+        {
+            var place = World.CreateObject(template.Name + " Pool", Transform);
+            pool = new ObjectPool(World, template, capacity, place.Transform);
+            _byTemplate.Add(template, pool);
+        }
+        return pool;
+    }
+
     /// <summary>Hands a pooled object back to whichever pool it came from.</summary>
     public static void Recycle(GameObject item) => item.GetComponent<PoolMember>()?.Return();
+
+    /// <summary>Hands a pooled object back to its pool, or destroys one that was not pooled.</summary>
+    public static void RecycleOrDestroy(GameObject item)
+    {
+        if (item.GetComponent<PoolMember>() is { } member)
+            member.Return();
+        else
+            item.World.Destroy(item);
+    }
 }

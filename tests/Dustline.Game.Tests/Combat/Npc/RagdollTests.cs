@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dustline.Game.Combat.Npc;
 using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Game.Combat;
 using Dustline.Game.Content.Scenes.Soldiers;
 using Dustline.Game.Content.Scenes;
@@ -58,7 +59,33 @@ public sealed class RagdollTests : SoldierTest
         Assert.False(gun.IsDestroyed, $"gun at {gun.Transform.Position}");
         Assert.True(gun.Transform.Position.Y > ground - 0.05f, $"gun sank to {gun.Transform.Position.Y}");
         Host.StepSeconds(enemy.gunStayTime - enemy.bodyStayTime + 0.5f);
-        Assert.True(gun.IsDestroyed);
+        Assert.False(gun.GameObject.ActiveInHierarchy);
+        Assert.False(gun.GetComponent<PoolMember>()!.InUse);
+
+        // The next fallen soldier's gun of that kind is the same copy, back from its pool.
+        var next = Soldier(SoldierSide.Enemy, 6f);
+        Host.Step();
+        next.gunItem = enemy.gunItem;
+        PlayerShot(Zone(next, "Chest"), 500f);
+        Host.Step();
+        Assert.Same(gun.GameObject, next.gunInst);
+        Assert.True(gun.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_dust_rising_from_a_fallen_soldier_goes_back_to_its_pool_after_one_and_a_half_seconds()
+    {
+        Load(Mission);
+        var enemy = Soldier(SoldierSide.Enemy, 6f);
+        Host.Step();
+        PlayerShot(Zone(enemy, "Chest"), 500f);
+        Host.Step();
+        var dust = Host.FindAll<TimedReturn>().Single(t => t.GameObject.ActiveInHierarchy);
+        Assert.True(dust.GetComponent<PoolMember>()!.InUse);
+
+        Host.StepSeconds(1.6);
+        Assert.False(dust.GameObject.ActiveInHierarchy);
+        Assert.False(dust.GetComponent<PoolMember>()!.InUse);
     }
 
     [Fact]
