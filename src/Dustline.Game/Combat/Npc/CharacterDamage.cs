@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brix_Plugin;
 using Dustline.Game.Combat.Damage;
@@ -40,7 +39,6 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     private const float CorpseCastReach = 750f;
     private const float CorpsePush = 10f;
 
-    private static readonly WaitForSeconds ForceWait = new(ForceDelay);
 
     public bool isEnemy;
     public bool isFriend;
@@ -94,6 +92,9 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
 
     private readonly List<MeshRenderer> _renderers = [];
     private ObjectPools? _pools;
+    private Rigidbody? _pushBody;
+    private float _pushAt;
+    private bool _pushPending;
     private AudioSource? _dieVoice;
     private string _aliveTag = "";
 
@@ -168,6 +169,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
 
     public void Update()
     {
+        TickPush();
         if (hitPoints <= 0f && hbCanvas is { ActiveSelf: true })
         {
             SpawningHandling._Instance?.Spawns();
@@ -206,18 +208,32 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
                 ai.agent.Enabled = false;
             ai.Enabled = false;
         }
-        StartSequence(ApplyForce(hitBody, bodyForce));
+        ApplyForce(hitBody, bodyForce);
         SwitchRemover();
     }
 
-    /// <summary>Pushes the ragdoll once its bodies have been let go; the force argument is not used.</summary>
-    public IEnumerator ApplyForce(Rigidbody? body, float force)
+    /// <summary>
+    /// Pushes the ragdoll 0.02 s from now, once its bodies have been let go; the force argument is not used. Timed by
+    /// this component's frame step rather than a sequence, so a death starts nothing new.
+    /// </summary>
+    public void ApplyForce(Rigidbody? body, float force)
     {
-        yield return ForceWait;
+        _pushBody = body;
+        _pushAt = Time.Time + ForceDelay;
+        _pushPending = true;
+    }
+
+    private void TickPush()
+    {
+        if (!_pushPending || Time.Time < _pushAt)
+            return;
+        _pushPending = false;
+        var body = _pushBody;
+        _pushBody = null;
         if (!explosionCheck)
         {
             body?.AddForce(attackDir2 * attackForce, ForceMode.Impulse);
-            yield break;
+            return;
         }
         var away = BlastDirection();
         foreach (var part in bodies)
@@ -256,6 +272,8 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     public void Park(Vector3 at)
     {
         IsParked = true;
+        _pushPending = false;
+        _pushBody = null;
         GetComponent<SoldierRagdoll>()?.Stiffen();
         StillBodies();
         Transform.SetPositionAndRotation(at, Quaternion.Identity);
@@ -454,7 +472,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         gun.Rotate(gunItemRotation);
         gun.Position += Transform.Forward * GunDropForward;
         if (gunStayTime > 0f && gunInst.GetComponent<WeaponPickup>() is { } pickup)
-            pickup.StartSequence(pickup.DestroyWeapon(gunStayTime));
+            pickup.DestroyWeapon(gunStayTime);
     }
 
     /// <summary>The death animation and voice, the death effect, and the solo match's kill count.</summary>

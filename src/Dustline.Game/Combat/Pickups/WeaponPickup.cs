@@ -1,4 +1,3 @@
-using System.Collections;
 using Dustline.Game.Combat.Hazards;
 using Dustline.Game.Combat.Player;
 using Dustline.Game.Combat.Pooling;
@@ -15,7 +14,7 @@ namespace Dustline.Game.Combat.Pickups;
 /// one goes into the inventory, swapping out a droppable gun when the inventory is full. A dead soldier's dropped
 /// gun is one too, removed after a while.
 /// </summary>
-public sealed class WeaponPickup : Behaviour, ITriggerHandler, IPoolable
+public sealed class WeaponPickup : Behaviour, ITriggerHandler, IPoolable, IUpdatable
 {
     /// <summary>The inventory entry of the gun it gives.</summary>
     public GameObject? weaponObj;
@@ -34,12 +33,23 @@ public sealed class WeaponPickup : Behaviour, ITriggerHandler, IPoolable
     /// <summary>A scene-placed pickup that stays when its time is up.</summary>
     public bool isCustom;
 
+    private bool _removing;
+
     protected override void Start() => myTransform = Transform;
 
     public void OnTakenFromPool() { }
 
     /// <summary>A reused dropped gun must not be removed by the countdown of its last fall.</summary>
-    public void OnReturnedToPool() => StopAllSequences();
+    public void OnReturnedToPool() => _removing = false;
+
+    public void Update()
+    {
+        if (!_removing || Time.Time <= startTime + removeTime)
+            return;
+        _removing = false;
+        if (!isCustom)
+            PickupKit.Remove(this);
+    }
 
     public void OnTriggerEnter(Collider other)
     {
@@ -76,15 +86,15 @@ public sealed class WeaponPickup : Behaviour, ITriggerHandler, IPoolable
         Taken();
     }
 
-    /// <summary>Removes the pickup once <paramref name="waitTime"/> seconds of game time have passed.</summary>
-    public IEnumerator DestroyWeapon(float waitTime)
+    /// <summary>
+    /// Removes the pickup once <paramref name="waitTime"/> seconds of game time have passed; counted down by the frame
+    /// step, so a dropped gun starts no sequence.
+    /// </summary>
+    public void DestroyWeapon(float waitTime)
     {
         startTime = Time.Time;
         removeTime = waitTime;
-        while (Time.Time <= startTime + waitTime)
-            yield return null;
-        if (!isCustom)
-            PickupKit.Remove(this);
+        _removing = true;
     }
 
     private GameObject? Entry(PlayerWeapons? inventory)
