@@ -32,6 +32,9 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     private const int DropPoolCapacity = 24;
     // Death dust lasts a second and a half: a few at once at most.
     private const int SoulsAhead = 4;
+
+    /// <summary>Where dropped guns wait between uses: beside the soldiers' reserve, below every map.</summary>
+    private static readonly Vector3 GunsParkedAt = SoldierReserve.ParkedAt + new Vector3(0f, 0f, -8f);
     private const float ReleasePush = 10f;
     private const float GunDropForward = 0.45f;
     private const float BlastDepth = 2.5f;
@@ -274,6 +277,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         IsParked = true;
         _pushPending = false;
         _pushBody = null;
+        ForgetDroppedGun();
         GetComponent<SoldierRagdoll>()?.Stiffen();
         StillBodies();
         Transform.SetPositionAndRotation(at, Quaternion.Identity);
@@ -323,7 +327,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         if (GetComponent<NPCWeaponChanger>() is { } changer)
             foreach (var gun in changer.pickupGuns)
             {
-                var pool = _pools.PoolFor(gun, DropPoolCapacity);
+                var pool = _pools.PoolFor(gun, DropPoolCapacity, GunsParkedAt);
                 pool.Prewarm(pool.CreatedCount + 1);
             }
     }
@@ -354,6 +358,15 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
                     zone.headShotState = false;
             ai.Revive();
         }
+    }
+
+    /// <summary>The gun it dropped may lie on: the exceptions made for it are let go, so they do not pile up over a match.</summary>
+    private void ForgetDroppedGun()
+    {
+        if (gunInst?.GetComponentInChildren<Collider>() is not { } gunCollider || AIComponent is not { } ai || Physics is not { } physics)
+            return;
+        foreach (var collider in ai.colliders)
+            physics.IgnoreCollision(collider, gunCollider, false);
     }
 
     private void StillBodies()
@@ -464,7 +477,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         gunObj.GameObject.SetActive(false);
         if (gunItem is null)
             return;
-        gunInst = Spawn(gunItem, gunObj.Position, gunObj.Rotation);
+        gunInst = Spawn(gunItem, gunObj.Position, gunObj.Rotation, GunsParkedAt);
         if (ai is not null && physics is not null && gunInst.GetComponentInChildren<Collider>() is { } gunCollider)
             foreach (var collider in ai.colliders)
                 physics.IgnoreCollision(collider, gunCollider);
@@ -499,11 +512,14 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         }
     }
 
-    /// <summary>What a death leaves behind comes from the scene's pools, as soldiers keep dying all match long.</summary>
-    private GameObject Spawn(Prefab template, Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// What a death leaves behind comes from the scene's pools, as soldiers keep dying all match long; dropped guns wait
+    /// active below the map between uses (<paramref name="parkAt"/>), keeping their bodies.
+    /// </summary>
+    private GameObject Spawn(Prefab template, Vector3 position, Quaternion rotation, Vector3? parkAt = null)
     {
         _pools ??= FindObjectOfType<ObjectPools>();
-        return _pools?.TakeCopy(template, DropPoolCapacity, position, rotation) ?? Instantiate(template, position, rotation);
+        return _pools?.TakeCopy(template, DropPoolCapacity, position, rotation, parkAt) ?? Instantiate(template, position, rotation);
     }
 
     /// <summary>The death cry from where the soldier fell, on a voice of its own (made ahead for a reserve soldier).</summary>

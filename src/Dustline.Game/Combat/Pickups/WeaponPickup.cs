@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dustline.Game.Combat.Hazards;
 using Dustline.Game.Combat.Player;
 using Dustline.Game.Combat.Pooling;
@@ -5,6 +6,7 @@ using Dustline.Game.Combat.Weapons;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
+using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
 
 namespace Dustline.Game.Combat.Pickups;
@@ -33,14 +35,41 @@ public sealed class WeaponPickup : Behaviour, ITriggerHandler, IPoolable, IUpdat
     /// <summary>A scene-placed pickup that stays when its time is up.</summary>
     public bool isCustom;
 
+    private readonly List<MeshRenderer> _renderers = [];
     private bool _removing;
+    private bool _hidden;
+    private bool _kinematicWhenShown;
 
     protected override void Start() => myTransform = Transform;
 
-    public void OnTakenFromPool() { }
+    public void OnTakenFromPool() => Hide(false);
 
     /// <summary>A reused dropped gun must not be removed by the countdown of its last fall.</summary>
-    public void OnReturnedToPool() => _removing = false;
+    public void OnReturnedToPool()
+    {
+        _removing = false;
+        Hide(true);
+    }
+
+    /// <summary>A gun waiting in a pool that keeps it active is out of sight and held still; taken, it shows and falls.</summary>
+    private void Hide(bool hidden)
+    {
+        if (hidden == _hidden)
+            return;
+        _hidden = hidden;
+        if (_renderers.Count == 0)
+            GameObject.GetComponentsInChildren(_renderers, includeInactive: true);
+        foreach (var renderer in _renderers)
+            renderer.Enabled = !hidden;
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            if (hidden)
+                _kinematicWhenShown = body.IsKinematic;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.IsKinematic = hidden || _kinematicWhenShown;
+        }
+    }
 
     public void Update()
     {

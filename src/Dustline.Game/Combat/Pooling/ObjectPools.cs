@@ -10,6 +10,8 @@ public sealed class ObjectPools : Behaviour
 {
     public ObjectPool?[] pools = [];
 
+    private const float ParkRowSpacing = 4f;
+
     private readonly Dictionary<Prefab, ObjectPool> _byTemplate = [];
 
     public ObjectPool? Get(int index) => index > 0 && index < pools.Length ? pools[index] : null;
@@ -22,16 +24,20 @@ public sealed class ObjectPools : Behaviour
     /// A copy of <paramref name="template"/> from the pool kept for it, made on first use; for what many objects
     /// drop now and then (a fallen soldier's gun), so it is reused instead of built each time.
     /// </summary>
-    public GameObject TakeCopy(Prefab template, int capacity, Vector3 position, Quaternion rotation) =>
-        PoolFor(template, capacity).Take(position, rotation);
+    public GameObject TakeCopy(Prefab template, int capacity, Vector3 position, Quaternion rotation, Vector3? parkAt = null) =>
+        PoolFor(template, capacity, parkAt).Take(position, rotation);
 
-    /// <summary>The pool kept for copies of <paramref name="template"/>, made on first use.</summary>
-    public ObjectPool PoolFor(Prefab template, int capacity)
+    /// <summary>
+    /// The pool kept for copies of <paramref name="template"/>, made on first use; given a parking place, its copies
+    /// wait active in a row of their own beside it.
+    /// </summary>
+    public ObjectPool PoolFor(Prefab template, int capacity, Vector3? parkAt = null)
     {
         if (!_byTemplate.TryGetValue(template, out var pool))
         {
             var place = World.CreateObject(template.Name + " Pool", Transform);
-            pool = new ObjectPool(World, template, capacity, place.Transform);
+            var row = parkAt + new Vector3(0f, 0f, -ParkRowSpacing * (_byTemplate.Count + 1));
+            pool = new ObjectPool(World, template, capacity, place.Transform, row);
             _byTemplate.Add(template, pool);
         }
         return pool;

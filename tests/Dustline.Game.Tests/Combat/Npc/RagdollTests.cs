@@ -6,6 +6,7 @@ using Dustline.Game.Combat;
 using Dustline.Game.Content.Scenes.Soldiers;
 using Dustline.Game.Content.Scenes;
 using Dustline.Platform.Physics;
+using Dustline.Platform.Rendering;
 
 namespace Dustline.Game.Tests.Combat.Npc;
 
@@ -59,8 +60,11 @@ public sealed class RagdollTests : SoldierTest
         Assert.False(gun.IsDestroyed, $"gun at {gun.Transform.Position}");
         Assert.True(gun.Transform.Position.Y > ground - 0.05f, $"gun sank to {gun.Transform.Position.Y}");
         Host.StepSeconds(enemy.gunStayTime - enemy.bodyStayTime + 0.5f);
-        Assert.False(gun.GameObject.ActiveInHierarchy);
+        // Back in its pool, it waits out of sight below the map, held still, keeping its body.
         Assert.False(gun.GetComponent<PoolMember>()!.InUse);
+        Assert.True(gun.Transform.Position.Y < SoldierReserve.ParkedAt.Y + 1f, $"gun waits at {gun.Transform.Position}");
+        Assert.All(gun.GameObject.GetComponentsInChildren<MeshRenderer>(), renderer => Assert.False(renderer.Enabled));
+        Assert.True(gun.GetComponent<Rigidbody>()!.IsKinematic);
 
         // The next fallen soldier's gun of that kind is the same copy, back from its pool.
         var next = Soldier(SoldierSide.Enemy, 6f);
@@ -70,6 +74,8 @@ public sealed class RagdollTests : SoldierTest
         Host.Step();
         Assert.Same(gun.GameObject, next.gunInst);
         Assert.True(gun.GameObject.ActiveInHierarchy);
+        Assert.False(gun.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Contains(gun.GameObject.GetComponentsInChildren<MeshRenderer>(), renderer => renderer.Enabled);
     }
 
     [Fact]
