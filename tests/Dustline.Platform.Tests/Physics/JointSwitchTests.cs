@@ -43,6 +43,21 @@ public sealed class JointSwitchTests
     }
 
     [Fact]
+    public void Joints_can_be_made_before_the_first_step()
+    {
+        using var scene = new PhysicsScene();
+        HingeJoint hinge;
+        using (scene.World.BeginBuild())
+        {
+            var door = scene.Box("door", new Vector3(0.5f, 1, 0), new Vector3(1, 2, 0.1f), mass: 20);
+            hinge = door.AddComponent<HingeJoint>();
+        }
+        Assert.False(hinge.IsBuilt);
+        scene.Physics.BuildJoints();
+        Assert.True(hinge.IsBuilt);
+    }
+
+    [Fact]
     public void Switching_a_joint_off_and_on_again_makes_nothing_new()
     {
         using var scene = new PhysicsScene();
