@@ -41,12 +41,18 @@ public sealed class SoldierRagdoll : Behaviour, IUpdatable
         Enabled = false;
     }
 
-    /// <summary>What a death needs, made ahead of it: its parts told to pass through each other, room for the pose.</summary>
+    /// <summary>
+    /// What a death needs, made ahead of it: its parts told to pass through each other, room for the pose, and its
+    /// joints switched on to be made at the next chance (the physics world's, or its next step).
+    /// </summary>
     public void Prepare()
     {
         if (_prepared)
             return;
         _prepared = true;
+        if (!IsLimp)
+            foreach (var joint in joints)
+                joint.Enabled = true;
         _restPositions = new Vector3[parts.Count];
         _restRotations = new Quaternion[parts.Count];
         if (World.GetSystem<PhysicsWorld>() is { } physics)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Platform.Core;
+using Dustline.Platform.Physics;
 
 namespace Dustline.Game.Combat.Npc;
 
@@ -37,6 +38,8 @@ public sealed class SoldierReserve
             damage.Shelve(spot);
             _parked.Push(ai);
         }
+        // Their ragdoll joints are made now too; a match held at its start counter would make them in play.
+        world.GetSystem<PhysicsWorld>()?.BuildJoints();
     }
 
     /// <summary>Takes back a fallen soldier whose body has been removed.</summary>
