@@ -13,6 +13,20 @@ public sealed class ObjectPools : Behaviour
     private const float ParkRowSpacing = 4f;
 
     private readonly Dictionary<Prefab, ObjectPool> _byTemplate = [];
+    private readonly List<(ObjectPool Pool, int Count)> _ahead = [];
+
+    /// <summary>
+    /// Copies made when the scene starts rather than while it is built: a copy made inside the scene's build is
+    /// switched off before it first wakes, and would wake (filling its particle buffers) the first time it is used.
+    /// </summary>
+    public void MakeAhead(ObjectPool pool, int count) => _ahead.Add((pool, count));
+
+    protected override void Start()
+    {
+        foreach (var (pool, count) in _ahead)
+            pool.Prewarm(count);
+        _ahead.Clear();
+    }
 
     public ObjectPool? Get(int index) => index > 0 && index < pools.Length ? pools[index] : null;
 
