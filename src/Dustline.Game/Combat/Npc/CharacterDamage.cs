@@ -277,7 +277,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         IsParked = true;
         _pushPending = false;
         _pushBody = null;
-        ForgetDroppedGun();
+        ForgetExceptions();
         GetComponent<SoldierRagdoll>()?.Stiffen();
         StillBodies();
         Transform.SetPositionAndRotation(at, Quaternion.Identity);
@@ -360,10 +360,17 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         }
     }
 
-    /// <summary>The gun it dropped may lie on: the exceptions made for it are let go, so they do not pile up over a match.</summary>
-    private void ForgetDroppedGun()
+    /// <summary>
+    /// The exceptions its body made are let go, so they do not pile up over a match: those for the gun it dropped (which
+    /// may lie on) and those for the dead it walked through.
+    /// </summary>
+    private void ForgetExceptions()
     {
-        if (gunInst?.GetComponentInChildren<Collider>() is not { } gunCollider || AIComponent is not { } ai || Physics is not { } physics)
+        if (AIComponent is not { } ai)
+            return;
+        foreach (var collider in ai.colliders)
+            collider.GetComponent<LocationDamage>()?.ForgetPassages();
+        if (gunInst?.GetComponentInChildren<Collider>() is not { } gunCollider || Physics is not { } physics)
             return;
         foreach (var collider in ai.colliders)
             physics.IgnoreCollision(collider, gunCollider, false);
