@@ -54,6 +54,17 @@ public class SoldierFightBenchmark
         host.StepSeconds(30);
     }
 
+    /// <summary>The score goes back to nil before each iteration, so the match never reaches its 30 kills and ends.</summary>
+    [IterationSetup]
+    public void KeepFighting() => KeepFighting(_host);
+
+    /// <summary>Sets both teams' kills back to nil: a fight measured for long would otherwise end the match and stop.</summary>
+    public static void KeepFighting(GameHost host)
+    {
+        if (host.World.Services.Find<GameManager>() is { } match)
+            match.teamAcount = match.teamBcount = 0;
+    }
+
     [GlobalCleanup]
     public void TearDown()
     {
