@@ -17,11 +17,15 @@ namespace Dustline.Bench.Npc;
 [MemoryDiagnoser]
 public class SoldierFightBenchmark
 {
+    /// <summary>How often the score is set back to nil, well before either team could reach its 30 kills.</summary>
+    public const int KeepFightingFrames = 600;
+
     private const int Friends = 10;
     private const int Enemies = 11;
 
     private string _dataDir = "";
     private GameHost _host = null!;
+    private int _frames;
 
     [Params(GameplayScenes.Turkeylow, GameplayScenes.SandEnv)]
     public string Scene { get; set; } = "";
@@ -54,10 +58,6 @@ public class SoldierFightBenchmark
         host.StepSeconds(30);
     }
 
-    /// <summary>The score goes back to nil before each iteration, so the match never reaches its 30 kills and ends.</summary>
-    [IterationSetup]
-    public void KeepFighting() => KeepFighting(_host);
-
     /// <summary>Sets both teams' kills back to nil: a fight measured for long would otherwise end the match and stop.</summary>
     public static void KeepFighting(GameHost host)
     {
@@ -73,5 +73,10 @@ public class SoldierFightBenchmark
     }
 
     [Benchmark]
-    public void Frame() => _host.Step();
+    public void Frame()
+    {
+        if (++_frames % KeepFightingFrames == 0)
+            KeepFighting(_host);
+        _host.Step();
+    }
 }

@@ -15,9 +15,6 @@ namespace Dustline.Bench.Npc;
 /// </summary>
 public static class SoldierFightProbe
 {
-    /// <summary>How often the score is set back, well before either team could reach its 30 kills.</summary>
-    private const int KeepFightingFrames = 600;
-
     public static void Run(string scene, int frames)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "dustline-probe-" + Guid.NewGuid().ToString("N"));
@@ -29,7 +26,7 @@ public static class SoldierFightProbe
             int allocating = 0;
             for (int i = 0; i < frames; i++)
             {
-                if (i % KeepFightingFrames == 0)
+                if (i % SoldierFightBenchmark.KeepFightingFrames == 0)
                     SoldierFightBenchmark.KeepFighting(host);
                 long frameStart = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();

@@ -32,9 +32,6 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     private const int DropPoolCapacity = 24;
     // Death dust lasts a second and a half: a few at once at most.
     private const int SoulsAhead = 4;
-
-    /// <summary>Where dropped guns wait between uses: beside the soldiers' reserve, below every map.</summary>
-    private static readonly Vector3 GunsParkedAt = SoldierReserve.ParkedAt + new Vector3(0f, 0f, -8f);
     private const float ReleasePush = 10f;
     private const float GunDropForward = 0.45f;
     private const float BlastDepth = 2.5f;
@@ -42,6 +39,8 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     private const float CorpseCastReach = 750f;
     private const float CorpsePush = 10f;
 
+    /// <summary>Where dropped guns wait between uses: beside the soldiers' reserve, below every map.</summary>
+    private static readonly Vector3 GunsParkedAt = SoldierReserve.ParkedAt + new Vector3(0f, 0f, -8f);
 
     public bool isEnemy;
     public bool isFriend;
