@@ -9,9 +9,9 @@ using Dustline.Game.Services;
 namespace Dustline.Game.Content.Scenes;
 
 /// <summary>
-/// Starts making a gameplay scene's sounds and weapon models on worker threads while the main thread builds its
-/// objects. Each is a once-per-process lazy value: whoever asks first makes it, a second asker waits for it, and a
-/// failure is kept and thrown again to the builder that reads it, so nothing here can change what a scene gets.
+/// Starts making a gameplay scene's sounds, weapon models and display pictures on worker threads while the main thread
+/// builds its objects. Each is made once per process and kept: whoever asks first makes it and a second asker gets the
+/// same one, so nothing here can change what a scene gets; only the wait moves off the main thread.
 /// </summary>
 internal static class GameplayWarmup
 {
@@ -74,7 +74,7 @@ internal static class GameplayWarmup
             }
             catch (Exception)
             {
-                // Kept by the lazy value; the builder that reads it gets the same failure on the main thread.
+                // The builder that reads the value meets the same failure on the main thread, where it belongs.
             }
         }
     }
