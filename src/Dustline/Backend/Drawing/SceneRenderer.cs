@@ -39,6 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
     private readonly RenderFigures _figures = new();
+    private readonly DynamicBatcher _batcher = new();
     private Material? _lastMaterial;
     private readonly SpriteDrawer _sprites;
     private readonly DebugDrawer _debug = new();
@@ -95,6 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.ForgetWarmed();
         _textures.ForgetWarmed();
+        _batcher.ForgetLooks();
         foreach (var chunk in world.StaticChunks)
             foreach (var level in chunk.Levels)
                 _meshes.Warm(level);
@@ -143,6 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
+        _batcher.Dispose();
         _lit.Dispose();
         _sky.Dispose();
     }
@@ -228,19 +231,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (nearest > farthest && !material.IgnoreFog || radius < distance * SmallestVisibleSize)
                 continue;
             if (material.Transparent)
-                _transparent.Add(new DrawItem(distance, mesh, material, model));
+                _transparent.Add(new DrawItem(distance, mesh, null, material, model));
             else
-                _opaque.Add(new DrawItem(nearest, mesh, material, model));
+                _opaque.Add(new DrawItem(nearest, mesh, null, material, model));
         }
-        // Near to far in coarse steps, so hidden surfaces fail the depth test before they are shaded; within a
-        // step by material, so the shader's settings change less often.
-        _opaque.Sort(static (a, b) =>
-        {
-            int bucket = ((int)(a.Distance / SortStep)).CompareTo((int)(b.Distance / SortStep));
-            return bucket != 0 ? bucket : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
-        });
+        MergeSmallDraws();
         foreach (var item in _opaque)
-            DrawMesh(item.Mesh, item.Material, item.Model);
+            DrawMesh(item);
         if (!weaponLayer)
             _figures.EndPass(WorldPass);
         // The sky after the opaque surfaces, behind them by depth, shades only the pixels they left open.
@@ -251,11 +248,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
             foreach (var item in _transparent)
-                DrawMesh(item.Mesh, item.Material, item.Model);
+                DrawMesh(item);
             Rlgl.EnableDepthMask();
         }
         if (!weaponLayer)
             _figures.EndPass(SkyPass);
+    }
+
+    /// <summary>
+    /// Sorts the opaque draws, then merges the small ones per material look, still near to far within each
+    /// merged mesh, so hidden surfaces keep failing the depth test before they are shaded.
+    /// </summary>
+    private void MergeSmallDraws()
+    {
+        _opaque.Sort(NearToFar);
+        int kept = 0;
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var item = _opaque[i];
+            if (DynamicBatcher.Accepts(item.Mesh!, item.Material))
+                _batcher.Add(item.Mesh!, item.Material, item.Model, item.Distance);
+            else
+                _opaque[kept++] = item;
+        }
+        _opaque.RemoveRange(kept, _opaque.Count - kept);
+        _batcher.Flush(_opaque);
+        _opaque.Sort(NearToFar);
+    }
+
+    // Near to far in coarse steps, so hidden surfaces fail the depth test before they are shaded; within a step
+    // by material, so the shader's settings change less often.
+    private static int NearToFar(DrawItem a, DrawItem b)
+    {
+        int bucket = ((int)(a.Distance / SortStep)).CompareTo((int)(b.Distance / SortStep));
+        return bucket != 0 ? bucket : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
     }
 
     private void CollectChunks(IReadOnlyList<StaticChunk> chunks, Vector3 viewPosition, Frustum? frustum, float farthest)
@@ -268,12 +294,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float nearest = MathF.Max(0f, Vector3.Distance(chunk.Center, viewPosition) - chunk.Radius);
             if (nearest > farthest)
                 continue;
-            _opaque.Add(new DrawItem(nearest, chunk.LevelAt(nearest), chunk.Material, Matrix4x4.Identity));
+            _opaque.Add(new DrawItem(nearest, chunk.LevelAt(nearest), null, chunk.Material, Matrix4x4.Identity));
         }
     }
 
-    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 model)
+    private void DrawMesh(in DrawItem item)
     {
+        var material = item.Material;
         if (!ReferenceEquals(material, _lastMaterial))
         {
             _lastMaterial = material;
@@ -284,7 +311,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_meshes.Get(mesh), _litMaterial, model.ToRaylib());
+        var mesh = item.Buffer is { } buffer ? buffer.Drawable : _meshes.Get(item.Mesh!);
+        Raylib.DrawMesh(mesh, _litMaterial, item.Model.ToRaylib());
         _figures.Count(mesh.TriangleCount);
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();
@@ -294,9 +322,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.EndFrame();
         _textures.EndFrame();
+        _batcher.EndFrame();
     }
-
-    private readonly record struct DrawItem(float Distance, Mesh Mesh, Material Material, Matrix4x4 Model);
 
     private static Camera3D ToRaylibCamera(Camera camera)
     {
