@@ -71,8 +71,18 @@ internal sealed class DynamicBatcher : IDisposable
         _colors.EndFrame();
     }
 
-    /// <summary>At a scene load, so the materials of a scene that is gone are not held.</summary>
-    public void ForgetLooks() => _groups.Clear();
+    /// <summary>
+    /// At a scene load: forgets the material looks and colours of the scene that is gone and prepares the
+    /// colours of the meshes the new one can draw, so they are not first packed mid-play.
+    /// </summary>
+    public void Warm(IEnumerable<Mesh> meshes)
+    {
+        _groups.Clear();
+        _colors.ForgetWarmed();
+        foreach (var mesh in meshes)
+            if (mesh.VertexCount <= MaxMeshVertices)
+                _colors.Warm(mesh);
+    }
 
     public void Dispose()
     {

@@ -40,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = [];
     private readonly RenderFigures _figures = new();
     private readonly DynamicBatcher _batcher = new();
+    private readonly List<Mesh> _warming = [];
     private Material? _lastMaterial;
     private readonly SpriteDrawer _sprites;
     private readonly DebugDrawer _debug = new();
@@ -90,24 +91,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Uploads every mesh and texture the world can draw now — the static chunks at every level, the renderers
-    /// (enabled or not) and their materials' pictures — so nothing is first sent to the card mid-play.
+    /// (enabled or not) and their materials' pictures — and packs the colours of the meshes small enough to be
+    /// merged, so nothing is first sent to the card or packed mid-play.
     /// </summary>
     public void Warm(RenderWorld world, IEnumerable<MeshRenderer> allRenderers)
     {
         _meshes.ForgetWarmed();
         _textures.ForgetWarmed();
-        _batcher.ForgetLooks();
+        _warming.Clear();
         foreach (var chunk in world.StaticChunks)
             foreach (var level in chunk.Levels)
-                _meshes.Warm(level);
+                _warming.Add(level);
         foreach (var renderer in allRenderers)
         {
             if (!renderer.InStaticBatch && renderer.Mesh is { TriangleCount: > 0 } mesh)
-                _meshes.Warm(mesh);
+                _warming.Add(mesh);
             if (renderer.Material?.Texture is { } texture)
                 _textures.Warm(texture);
         }
-        _meshes.Warm(_skyDome);
+        _warming.Add(_skyDome);
+        foreach (var mesh in _warming)
+            _meshes.Warm(mesh);
+        _batcher.Warm(_warming);
+        _warming.Clear();
     }
 
     public void Draw(RenderWorld world)
