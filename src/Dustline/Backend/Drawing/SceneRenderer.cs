@@ -16,7 +16,7 @@ namespace Dustline.Backend.Drawing;
 /// <summary>
 /// Draws a world's render data through its active camera: the opaque renderers in view near to far, the sky
 /// behind them, the see-through renderers far to near, billboards and particles, the F3 debug view, then the
-/// weapon layer through the weapon camera over a cleared depth buffer.
+/// weapon layer through the weapon camera in a depth range of its own, nearer than anything in the world.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -32,6 +32,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>A thing this small for its distance (radius over distance) is under about two pixels.</summary>
     private const float SmallestVisibleSize = 0.0025f;
+
+    /// <summary>The part of the depth range kept for the weapon layer, nearest the eye.</summary>
+    private const float WeaponDepthShare = 1f / 64f;
 
     /// <summary>Opaque draws are sorted near to far in steps of this many metres.</summary>
     private const float SortStep = 12f;
@@ -131,6 +134,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = ToRaylibCamera(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
+        UseDepthShare(weaponLayer: false);
         world.RefreshStaticBatches();
         SetLighting(world, camera.Transform.Position);
         var screen = world.ScreenSize;
@@ -165,24 +169,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camera = world.WeaponCamera;
         if (!any || camera is null)
             return;
-        // Clearing depth alone keeps the picture and forgets the world's walls; a colour-masked clear of both
-        // buffers does the same where OpenGL cannot be called directly, at several times the cost.
-        Rlgl.DrawRenderBatchActive();
-        if (GlNative.Available)
-        {
-            GlNative.ClearDepth();
-        }
-        else
-        {
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
-        }
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRaylibCamera(camera));
+        UseDepthShare(weaponLayer: true);
         SetLighting(world, camera.Transform.Position);
         DrawRenderers(world, camera.Transform.Position, weaponLayer: true, frustum: null);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Narrows the projection's depth to the layer's share of the depth range: the weapon layer's is the nearest
+    /// sliver, which the world never reaches, so the view model is drawn over walls without a depth clear (a
+    /// pass over the whole screen for the software renderer).
+    /// </summary>
+    private static void UseDepthShare(bool weaponLayer)
+    {
+        float scale = weaponLayer ? WeaponDepthShare : 1f - WeaponDepthShare;
+        float offset = weaponLayer ? WeaponDepthShare - 1f : WeaponDepthShare;
+        // Raylib's matrix rows: the third gives clip-space depth, the fourth w; depth over w is moved and scaled.
+        var p = Rlgl.GetMatrixProjection();
+        p.M31 = scale * p.M31 + offset * p.M41;
+        p.M32 = scale * p.M32 + offset * p.M42;
+        p.M33 = scale * p.M33 + offset * p.M43;
+        p.M34 = scale * p.M34 + offset * p.M44;
+        Rlgl.SetMatrixProjection(p);
     }
 
     private void DrawSky(SkyMaterial sky, Camera camera)
