@@ -14,9 +14,10 @@ using Texture = Dustline.Platform.Rendering.Texture;
 namespace Dustline.Backend.Drawing;
 
 /// <summary>
-/// Draws a world's render data through its active camera: the opaque renderers in view near to far, the sky
-/// behind them, the see-through renderers far to near, billboards and particles, the F3 debug view, then the
-/// weapon layer through the weapon camera in a depth range of its own, nearer than anything in the world.
+/// Draws a world's render data: the weapon layer's opaque renderers through the weapon camera in a depth range
+/// of its own, nearer than anything in the world; then through the active camera the opaque renderers in view
+/// near to far, the sky behind them, the see-through renderers far to near, billboards and particles and the
+/// debug view; last the weapon layer's see-through renderers.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -41,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
+    private readonly List<DrawItem> _weaponTransparent = [];
     private readonly RenderFigures _figures = new();
     private readonly DynamicBatcher _batcher = new();
     private readonly List<Mesh> _warming = [];
@@ -130,23 +132,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground((camera.Clear == CameraClear.SolidColor ? camera.BackgroundColor : settings.Sky.HorizonColor).ToRaylib());
-
-        var view = ToRaylibCamera(camera);
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(view);
-        UseDepthShare(weaponLayer: false);
         world.RefreshStaticBatches();
-        SetLighting(world, camera.Transform.Position);
+
+        // The view model's opaque parts first: nearer than anything in the world, they keep the world's pixels
+        // behind them from being shaded at all. Its see-through parts wait until the world is under them.
+        var weaponCamera = WeaponLayerCamera(world);
+        if (weaponCamera is not null)
+        {
+            BeginLayer(world, weaponCamera, weaponLayer: true);
+            Collect(world, weaponCamera.Transform.Position, weaponLayer: true, frustum: null, _weaponTransparent);
+            DrawOpaque();
+            Raylib.EndMode3D();
+        }
+        _figures.EndPass(WeaponPass);
+
+        var view = BeginLayer(world, camera, weaponLayer: false);
         var screen = world.ScreenSize;
         var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(screen.X / Math.Max(1f, screen.Y)));
-        DrawRenderers(world, camera.Transform.Position, weaponLayer: false, frustum, skyAfterOpaque: camera.Clear == CameraClear.Sky ? camera : null);
+        Collect(world, camera.Transform.Position, weaponLayer: false, frustum, _transparent);
+        DrawOpaque();
+        _figures.EndPass(WorldPass);
+        // The sky after the opaque surfaces, behind them by depth, shades only the pixels they left open.
+        if (camera.Clear == CameraClear.Sky)
+            DrawSky(settings.Sky, camera);
+        DrawTransparent(_transparent);
+        _figures.EndPass(SkyPass);
         _sprites.Draw(world, view);
         if (ShowDebug)
             _debug.Draw(world, _physics, _navigation, camera.Transform.Position);
         Raylib.EndMode3D();
         _figures.EndPass(SpritePass);
 
-        DrawWeaponLayer(world);
+        if (weaponCamera is not null && _weaponTransparent.Count > 0)
+        {
+            BeginLayer(world, weaponCamera, weaponLayer: true);
+            DrawTransparent(_weaponTransparent);
+            Raylib.EndMode3D();
+        }
         _figures.EndPass(WeaponPass);
         EndFrame();
     }
@@ -160,21 +182,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sky.Dispose();
     }
 
-    private void DrawWeaponLayer(RenderWorld world)
+    /// <summary>The weapon camera when some renderer is on the weapon layer; otherwise null.</summary>
+    private static Camera? WeaponLayerCamera(RenderWorld world)
     {
-        bool any = false;
         var renderers = world.Renderers;
-        for (int i = 0; i < renderers.Count && !any; i++)
-            any = renderers[i].WeaponLayer;
-        var camera = world.WeaponCamera;
-        if (!any || camera is null)
-            return;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].WeaponLayer)
+                return world.WeaponCamera;
+        return null;
+    }
+
+    private Camera3D BeginLayer(RenderWorld world, Camera camera, bool weaponLayer)
+    {
+        var view = ToRaylibCamera(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(ToRaylibCamera(camera));
-        UseDepthShare(weaponLayer: true);
+        Raylib.BeginMode3D(view);
+        UseDepthShare(weaponLayer);
         SetLighting(world, camera.Transform.Position);
-        DrawRenderers(world, camera.Transform.Position, weaponLayer: true, frustum: null);
-        Raylib.EndMode3D();
+        return view;
     }
 
     /// <summary>
@@ -218,10 +243,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.SetFrame(sunDirection, sunColor, settings.AmbientColor.ToVector3(), viewPosition, settings.FogColor.ToVector3(), _fogRange);
     }
 
-    private void DrawRenderers(RenderWorld world, Vector3 viewPosition, bool weaponLayer, Frustum? frustum, Camera? skyAfterOpaque = null)
+    /// <summary>The layer's renderers in view (and the static chunks, for the world) into the opaque list and <paramref name="transparent"/>.</summary>
+    private void Collect(RenderWorld world, Vector3 viewPosition, bool weaponLayer, Frustum? frustum, List<DrawItem> transparent)
     {
         _opaque.Clear();
-        _transparent.Clear();
+        transparent.Clear();
         var settings = world.Settings;
         // Past the fog's end nothing shows but fog, which the sky behind already is.
         float farthest = settings.Fog && !weaponLayer ? settings.FogEnd : float.PositiveInfinity;
@@ -247,28 +273,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (nearest > farthest && !material.IgnoreFog || radius < distance * SmallestVisibleSize)
                 continue;
             if (material.Transparent)
-                _transparent.Add(new DrawItem(distance, mesh, null, material, model));
+                transparent.Add(new DrawItem(distance, mesh, null, material, model));
             else
                 _opaque.Add(new DrawItem(nearest, mesh, null, material, model));
         }
         MergeSmallDraws();
+    }
+
+    private void DrawOpaque()
+    {
         foreach (var item in _opaque)
             DrawMesh(item);
-        if (!weaponLayer)
-            _figures.EndPass(WorldPass);
-        // The sky after the opaque surfaces, behind them by depth, shades only the pixels they left open.
-        if (skyAfterOpaque is not null)
-            DrawSky(settings.Sky, skyAfterOpaque);
-        if (_transparent.Count > 0)
-        {
-            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-            Rlgl.DisableDepthMask();
-            foreach (var item in _transparent)
-                DrawMesh(item);
-            Rlgl.EnableDepthMask();
-        }
-        if (!weaponLayer)
-            _figures.EndPass(SkyPass);
+    }
+
+    private void DrawTransparent(List<DrawItem> items)
+    {
+        if (items.Count == 0)
+            return;
+        items.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DisableDepthMask();
+        foreach (var item in items)
+            DrawMesh(item);
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>
