@@ -45,6 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _weaponTransparent = [];
     private readonly RenderFigures _figures = new();
     private readonly DynamicBatcher _batcher = new();
+    private readonly MeshLevels _levels = new();
     private readonly List<Mesh> _warming = [];
     private Material? _lastMaterial;
     private readonly SpriteDrawer _sprites;
@@ -262,9 +263,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var transform = renderer.Transform;
             var model = transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds;
-            var scale = Vector3.Abs(transform.LossyScale);
+            var scales = Vector3.Abs(transform.LossyScale);
+            float scale = MathF.Max(scales.X, MathF.Max(scales.Y, scales.Z));
             var center = Vector3.Transform(bounds.Center, model);
-            float radius = bounds.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            float radius = bounds.Radius * scale;
             if (frustum is { } f && !f.Intersects(center, radius))
                 continue;
             float distance = Vector3.Distance(center, viewPosition);
@@ -275,7 +277,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (material.Transparent)
                 transparent.Add(new DrawItem(distance, mesh, null, material, model));
             else
-                _opaque.Add(new DrawItem(nearest, mesh, null, material, model));
+                _opaque.Add(new DrawItem(nearest, _levels.At(mesh, nearest, scale), null, material, model));
         }
         MergeSmallDraws();
     }
