@@ -53,41 +53,14 @@ internal sealed unsafe class DynamicBuffer : IDisposable
     {
         int first = _vertices;
         int count = mesh.VertexCount;
-        var positions = new Span<Vector3>(_mesh.Vertices + first * 3, count);
-        var normals = new Span<Vector3>(_mesh.Normals + first * 3, count);
-        mesh.Uvs.CopyTo(new Span<Vector2>(_mesh.TexCoords + first * 2, count));
-        packedColors.CopyTo(new Span<uint>(_mesh.Colors + first * 4, count));
-        if (model.IsIdentity)
-        {
-            // Static chunks are in world space already.
-            mesh.Positions.CopyTo(positions);
-            mesh.Normals.CopyTo(normals);
-        }
-        else
-        {
-            // Normals follow the inverse transpose, as the shader's normal matrix would have them.
-            var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
-            var sourcePositions = mesh.Positions;
-            var sourceNormals = mesh.Normals;
-            for (int i = 0; i < count; i++)
-            {
-                positions[i] = Vector3.Transform(sourcePositions[i], model);
-                normals[i] = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
-            }
-        }
-        // A mirroring transform turns triangles over; their corners are swapped back so culling keeps the fronts.
-        bool mirrored = model.GetDeterminant() < 0f;
-        var indices = mesh.Indices;
-        ushort* o = _mesh.Indices + _indices;
-        for (int i = 0; i + 2 < indices.Length; i += 3)
-        {
-            o[0] = (ushort)(first + indices[i]);
-            o[1] = (ushort)(first + indices[mirrored ? i + 2 : i + 1]);
-            o[2] = (ushort)(first + indices[mirrored ? i + 1 : i + 2]);
-            o += 3;
-        }
+        WorldVertices.Write(mesh, packedColors, model, first,
+            new Span<Vector3>(_mesh.Vertices + first * 3, count),
+            new Span<Vector3>(_mesh.Normals + first * 3, count),
+            new Span<Vector2>(_mesh.TexCoords + first * 2, count),
+            new Span<uint>(_mesh.Colors + first * 4, count),
+            new Span<ushort>(_mesh.Indices + _indices, mesh.Indices.Length));
         _vertices += count;
-        _indices += indices.Length;
+        _indices += mesh.Indices.Length;
     }
 
     /// <summary>The card's mesh as of the last <see cref="Upload"/>.</summary>
