@@ -24,7 +24,16 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     /// <summary>Seconds between glances for soldiers.</summary>
     private const float LookEvery = 0.2f;
 
-    private const float BurstSeconds = 0.35f, BurstPause = 0.25f;
+    /// <summary>Bursts shorten and pauses lengthen with range, where each shot's kick matters more.</summary>
+    private const float LongestBurst = 0.5f, ShortestBurst = 0.15f, BurstShortensPerMetre = 0.01f;
+
+    private const float BurstPause = 0.2f, PauseGrowsPerMetre = 0.006f;
+
+    /// <summary>Nearer than this the bot fires from the hip; farther it aims down the sights.</summary>
+    private const float HipRange = 8f;
+
+    /// <summary>A grenade thrown closer than this would hurt the thrower.</summary>
+    private const float NearestThrow = 8f;
 
     /// <summary>Half the width of a chest, in metres: the crosshair must be this close to the aim point to fire.</summary>
     private const float ChestHalfWidth = 0.3f;
@@ -46,6 +55,18 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     private const float StuckSeconds = 1.5f;
     private const float PanelPressEvery = 4f;
 
+    /// <summary>Within this many metres of a kit or an ammunition box the bot looks at it and presses use.</summary>
+    private const float UseReach = 1.5f;
+
+    private const float UseEvery = 0.5f;
+    private const float SwitchEvery = 1.5f;
+
+    /// <summary>Seconds at a pickup without getting anything from it before the bot gives it up.</summary>
+    private const float GiveUpPickup = 3f;
+
+    /// <summary>Pickups given up in this scene; a few are enough, as they are mostly one bad spot.</summary>
+    private const int MostGivenUp = 8;
+
     /// <summary>Within this many metres of a bomb the bot stands still on it.</summary>
     private const float AtBomb = 1.2f;
 
@@ -54,11 +75,15 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
 
     private readonly BotTarget _sight = new();
     private readonly BotRoute _route = new();
-    private readonly List<HealthPickup> _pickups = [];
+    private readonly BotZoom _zoom = new();
+    private readonly List<HealthPickup> _kits = [];
+    private readonly List<WeaponPickup> _guns = [];
+    private readonly List<AmmoPickup> _ammo = [];
     private Scene? _scene;
     private CharacterDamage? _engaged;
     private float _seenAt, _lookedAt = float.NegativeInfinity, _burstFrom = float.NegativeInfinity;
-    private float _grenadeAt = float.NegativeInfinity, _panelAt, _movedAt;
+    private readonly List<Vector3> _givenUp = [];
+    private float _grenadeAt = float.NegativeInfinity, _panelAt, _movedAt, _usedAt, _switchedAt, _atPickupSince = float.NaN;
     private Vector3 _movedFrom;
     private bool _firing, _walking, _atBomb;
 
@@ -94,7 +119,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         if (now - _lookedAt >= LookEvery)
         {
             _lookedAt = now;
-            _sight.Look(world, eye, weapons?.CurrentWeaponBehaviorComponent?.bulletMask ?? LayerMask.All);
+            _sight.Look(world, eye, camera.Transform.Forward, _engaged, weapons?.CurrentWeaponBehaviorComponent?.bulletMask ?? LayerMask.All);
             if (_sight.Soldier != _engaged)
             {
                 _engaged = _sight.Soldier;
@@ -106,14 +131,16 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         _atBomb = bomb is not null && Flat(bomb.Transform.Position - player.Transform.Position) < AtBomb;
         float degreesPerUnit = look.sensitivity * (player.zoomed ? look.aimSensitivity : 1f);
         float frame = (float)world.Time.UnscaledDeltaTime;
-        if (_engaged is { IsDead: false } target && _sight.Visible && !PassesBy(target, bomb, eye))
-            Fight(target, eye, camera.Transform.Forward, degreesPerUnit, frame, now, weapons);
+        bool dry = IsDry(weapons);
+        if (_engaged is { IsDead: false } target && _sight.Visible && !PassesBy(target, bomb, eye) && !(dry && CannotThrowAt(target, eye, weapons)))
+            Fight(player, target, eye, camera.Transform.Forward, degreesPerUnit, frame, now, weapons);
         else
         {
             HoldFire(false);
-            Walk(player, eye, camera.Transform.Forward, degreesPerUnit, frame, now);
+            _zoom.Want(input, false, player.zoomed, now);
+            Walk(player, eye, camera.Transform.Forward, degreesPerUnit, frame, now, dry);
         }
-        Manage(weapons);
+        Manage(weapons, now);
     }
 
     /// <summary>
@@ -129,12 +156,12 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         return bomb is not null || NavigationSystem.Of(world).Grid?.HasLineOfSight(feet, target.Transform.Position) != true;
     }
 
-    private void Fight(CharacterDamage target, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now, PlayerWeapons? weapons)
+    private void Fight(FPSPlayer player, CharacterDamage target, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now, PlayerWeapons? weapons)
     {
         var point = BotTarget.AimPoint(target);
         float off = BotAim.Toward(input, eye, forward, point, degreesPerUnit, frame);
         float distance = Vector3.Distance(eye, point);
-        bool dry = weapons?.CurrentWeaponBehaviorComponent is { bulletsLeft: 0, ammo: 0 };
+        bool dry = IsDry(weapons);
         float cone = MathF.Max(NarrowestCone, MathF.Atan(ChestHalfWidth / distance) * 180f / MathF.PI);
         bool reacted = now - _seenAt >= ReactionSeconds;
         bool ready = reacted && off < cone && distance < FireRange;
@@ -143,25 +170,70 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         SetWalking(far && !ready);
         if (!far)
             _route.Drop();
+        // Standing to shoot at range, it looks down the sights as a player would: the spread narrows to a third.
+        _zoom.Want(input, (ready || !far) && distance > HipRange && !dry, player.zoomed, now);
         // A group gets a grenade; so does anyone in throwing range once the guns are dry (a throw needs no fine aim).
-        bool throwAtGroup = ready && _sight.Grouped >= 3 && now - _grenadeAt > GrenadeEvery;
-        bool throwWhenDry = dry && reacted && off < ThrowCone && distance < ThrowRange && now - _grenadeAt > DryGrenadeEvery;
+        bool inThrowRange = distance is > NearestThrow and < ThrowRange;
+        bool throwAtGroup = ready && inThrowRange && _sight.Grouped >= 3 && now - _grenadeAt > GrenadeEvery;
+        bool throwWhenDry = dry && reacted && off < ThrowCone && inThrowRange && now - _grenadeAt > DryGrenadeEvery;
         if ((throwAtGroup || throwWhenDry) && weapons?.Grenade is { ammo: > 0 })
         {
             _grenadeAt = now;
             input.Tap("Throw Grenade");
         }
         // Bursts: hold for a moment, let the recoil settle, hold again.
-        float inBurst = now - _burstFrom;
-        if (inBurst > BurstSeconds + BurstPause && ready)
+        float burst = Math.Clamp(LongestBurst - distance * BurstShortensPerMetre, ShortestBurst, LongestBurst);
+        float pause = BurstPause + distance * PauseGrowsPerMetre;
+        // A burst starts only with nobody of its own side in the way (a friend may have stepped in since the last glance).
+        if (now - _burstFrom > burst + pause && ready
+            && BotTarget.ClearShot(world, eye, point, target, weapons?.CurrentWeaponBehaviorComponent?.bulletMask ?? LayerMask.All))
             _burstFrom = now;
-        HoldFire(ready && !dry && now - _burstFrom < BurstSeconds);
+        HoldFire(ready && !dry && now - _burstFrom < burst);
     }
 
-    private void Walk(FPSPlayer player, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now)
+    private bool GivenUp(Vector3 at)
+    {
+        foreach (var spot in _givenUp)
+            if (Vector3.DistanceSquared(spot, at) < 0.25f)
+                return true;
+        return false;
+    }
+
+    private static bool IsDry(PlayerWeapons? weapons) => weapons?.CurrentWeaponBehaviorComponent is { bulletsLeft: 0, ammo: 0 };
+
+    /// <summary>With the guns dry, a soldier out of throwing reach (or no grenade left) is walked past to find ammunition.</summary>
+    private static bool CannotThrowAt(CharacterDamage target, Vector3 eye, PlayerWeapons? weapons) =>
+        weapons?.Grenade is not { ammo: > 0 } || Vector3.Distance(eye, BotTarget.AimPoint(target)) >= ThrowRange;
+
+    private void Walk(FPSPlayer player, Vector3 eye, Vector3 forward, float degreesPerUnit, float frame, float now, bool dry)
     {
         var feet = player.Transform.Position;
-        if (Goal(player, feet) is not { } goal)
+        var (found, use) = Goal(player, feet, dry);
+        if (use && Vector3.Distance(found!.Value, feet) < UseReach + 1f && Flat(found.Value - feet) < UseReach)
+        {
+            // A kit or an ammunition box is taken as a player takes it: look at it and press use.
+            SetWalking(false);
+            float off = BotAim.Toward(input, eye, forward, found.Value, degreesPerUnit, frame);
+            if (off < 10f && now - _usedAt > UseEvery)
+            {
+                _usedAt = now;
+                input.Tap("Use");
+            }
+            return;
+        }
+        if (found is { } reached && (use || dry) && Flat(reached - feet) < UseReach)
+        {
+            if (float.IsNaN(_atPickupSince))
+                _atPickupSince = now;
+            else if (now - _atPickupSince > GiveUpPickup && _givenUp.Count < MostGivenUp)
+            {
+                _givenUp.Add(reached);
+                _atPickupSince = float.NaN;
+            }
+        }
+        else
+            _atPickupSince = float.NaN;
+        if (found is not { } goal)
         {
             SetWalking(false);
             BotAim.Stop(input);
@@ -193,47 +265,65 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
         }
     }
 
-    /// <summary>A health pickup when hurt, then a bomb still to defuse (the clock runs), then the nearest enemy.</summary>
-    private Vector3? Goal(FPSPlayer player, Vector3 feet)
+    /// <summary>
+    /// A first-aid kit when hurt, a gun or ammunition when the guns are dry, then a bomb still to defuse (the clock
+    /// runs), then the nearest enemy; and whether the goal is taken with the use control.
+    /// </summary>
+    private (Vector3? Goal, bool Use) Goal(FPSPlayer player, Vector3 feet, bool dry)
     {
-        if (player.hitPoints < HurtShare * player.maximumHitPoints && NearestPickup(feet) is { } pickup)
-            return pickup;
+        if (player.hitPoints < HurtShare * player.maximumHitPoints && Nearest(_kits, feet) is { } kit)
+            return (kit, true);
+        if (dry)
+        {
+            var gun = Nearest(_guns, feet);
+            var box = Nearest(_ammo, feet);
+            if (box is { } b && (gun is not { } g || Vector3.DistanceSquared(b, feet) < Vector3.DistanceSquared(g, feet)))
+                return (b, true);
+            if (gun is not null)
+                return (gun, false);
+        }
         if (world.FindWithTag("Bomb") is { } bomb)
-            return bomb.Transform.Position;
+            return (bomb.Transform.Position, false);
         if (_sight.Nearest is { IsDead: false } enemy)
-            return enemy.Transform.Position;
-        return null;
+            return (enemy.Transform.Position, false);
+        return (null, false);
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
-    private Vector3? NearestPickup(Vector3 feet)
+    private Vector3? Nearest<T>(List<T> scratch, Vector3 feet) where T : Component
     {
-        _pickups.Clear();
-        world.FindObjectsOfType(_pickups);
+        scratch.Clear();
+        world.FindObjectsOfType(scratch);
         Vector3? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var pickup in _pickups)
+        foreach (var pickup in scratch)
         {
             float d = Vector3.DistanceSquared(pickup.Transform.Position, feet);
-            if (d < bestDistance)
+            if (d < bestDistance && !GivenUp(pickup.Transform.Position))
             {
                 bestDistance = d;
                 best = pickup.Transform.Position;
             }
         }
+        // The bot outlives the scene: a scratch list left filled would keep an unloaded scene alive.
+        scratch.Clear();
         return best;
     }
 
     /// <summary>Reloads an empty magazine, and changes gun when this one has nothing left at all.</summary>
-    private void Manage(PlayerWeapons? weapons)
+    private void Manage(PlayerWeapons? weapons, float now)
     {
         if (weapons?.CurrentWeaponBehaviorComponent is not { } gun || !gun.doReload)
             return;
         if (gun.bulletsLeft == 0 && gun.ammo > 0)
             input.Tap("Reload");
-        else if (gun.bulletsLeft == 0 && gun.ammo == 0)
+        else if (gun.bulletsLeft == 0 && gun.ammo == 0 && now - _switchedAt > SwitchEvery)
+        {
+            // Once, not every frame: a switch in progress blocks the use control, and with one gun it goes nowhere.
+            _switchedAt = now;
             input.Tap("Select Next Weapon");
+        }
     }
 
     private void SetWalking(bool on)
@@ -258,6 +348,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     private void Release()
     {
         HoldFire(false);
+        _zoom.Let(input);
         SetWalking(false);
         BotAim.Stop(input);
     }
@@ -266,6 +357,8 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     {
         Release();
         _engaged = null;
+        _sight.Forget();
+        _givenUp.Clear();
         _route.Drop();
         _lookedAt = float.NegativeInfinity;
     }

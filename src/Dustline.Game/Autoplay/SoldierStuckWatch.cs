@@ -13,17 +13,20 @@ internal sealed class SoldierStuckWatch
     public const float StuckSeconds = 5f;
     private const float CheckEvery = 1f;
 
+    /// <param name="Seen">When the soldier was last in the scene: soldiers gone since are dropped, so a long match
+    /// with many respawns keeps no dead soldiers alive here.</param>
+    private readonly record struct Watched(Vector3 At, float Since, float Seen, bool Counted);
+
     private readonly List<AI> _soldiers = [];
-    private readonly Dictionary<AI, (Vector3 At, float Since)> _last = [];
-    private readonly HashSet<AI> _stuck = [];
+    private readonly Dictionary<AI, Watched> _last = [];
     private float _checkedAt = float.NegativeInfinity;
 
-    public int Stuck => _stuck.Count;
+    public int Stuck { get; private set; }
 
     public void Reset()
     {
         _last.Clear();
-        _stuck.Clear();
+        Stuck = 0;
         _checkedAt = float.NegativeInfinity;
     }
 
@@ -39,13 +42,21 @@ internal sealed class SoldierStuckWatch
         {
             var at = soldier.Transform.Position;
             bool walking = soldier.Enabled && soldier.agent is { Enabled: true, HasPath: true, IsStopped: false } agent && agent.RemainingDistance > 1f;
-            if (!walking || !_last.TryGetValue(soldier, out var last) || Vector3.DistanceSquared(at, last.At) > 0.25f)
+            bool known = _last.TryGetValue(soldier, out var last);
+            if (!walking || !known || Vector3.DistanceSquared(at, last.At) > 0.25f)
             {
-                _last[soldier] = (at, now);
+                _last[soldier] = new Watched(at, now, now, known && last.Counted);
                 continue;
             }
-            if (now - last.Since > StuckSeconds)
-                _stuck.Add(soldier);
+            bool stuck = !last.Counted && now - last.Since > StuckSeconds;
+            if (stuck)
+                Stuck++;
+            _last[soldier] = last with { Seen = now, Counted = last.Counted || stuck };
         }
+        // The scratch list must not hold this scene's soldiers once it is unloaded.
+        _soldiers.Clear();
+        foreach (var (soldier, watched) in _last)
+            if (watched.Seen != now)
+                _last.Remove(soldier);
     }
 }

@@ -32,6 +32,11 @@ public sealed class LevelSelection : Behaviour, IFixedUpdatable
     public Button? bombDiffuseBtn;
     public GameObject? TdmLoading;
 
+    /// <summary>Marks under the two map tabs, and the line asking for a map while none is chosen: a level
+    /// pressed before a map loads nothing, which would otherwise look like a dead button.</summary>
+    public GameObject?[] mapMarks = new GameObject?[2];
+    public GameObject? mapHint;
+
     private PreferenceStore Prefs => GetService<PreferenceStore>();
 
     protected override void OnEnable() => NumberButtons();
@@ -84,6 +89,7 @@ public sealed class LevelSelection : Behaviour, IFixedUpdatable
         else if (selectedMapTemp == 1)
             unlocklevels = prefs.GetInt(SavedProgress.Env2);
         UnlockUpTo(unlocklevels);
+        ShowMapChoice();
     }
 
     public void SelectMap(int mapNo)
@@ -102,6 +108,7 @@ public sealed class LevelSelection : Behaviour, IFixedUpdatable
         ResetAllLevels();
         CheckMapLevels();
         prefs.SetInt(SavedProgress.CurrentLevel, unlocklevels);
+        ShowMapChoice();
     }
 
     public void SelectLevel(int levelNo)
@@ -163,6 +170,13 @@ public sealed class LevelSelection : Behaviour, IFixedUpdatable
     {
         for (int i = 0; i <= last && i < levelBtns.Count; i++)
             LevelButtonLook.Unlock(levelBtns[i], i);
+    }
+
+    private void ShowMapChoice()
+    {
+        for (int map = 0; map < mapMarks.Length; map++)
+            mapMarks[map]?.SetActive(tempMode != 3 && selectedMapTemp == map);
+        mapHint?.SetActive(tempMode != 3 && selectedMapTemp is not (0 or 1));
     }
 
     private void NumberButtons()

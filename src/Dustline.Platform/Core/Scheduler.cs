@@ -69,6 +69,20 @@ internal sealed partial class Scheduler(World world)
         _callsDirty = true;
     }
 
+    /// <summary>
+    /// Drops delayed destroys of objects already gone (their scene unloaded): each would keep its object, and through
+    /// it much of the old scene, alive until it came due. The next run of the calls compacts them.
+    /// </summary>
+    public void CancelDestroysOfDestroyed()
+    {
+        foreach (var call in _calls)
+            if (call is DelayedCall<GameObject> { Owner: null, Argument.IsDestroyed: true })
+            {
+                call.Cancelled = true;
+                _callsDirty = true;
+            }
+    }
+
     public bool IsPending(Component owner, Delegate? method)
     {
         foreach (var call in _calls)
@@ -275,5 +289,7 @@ internal class DelayedCall(Component? owner, Delegate method, double due, float 
 internal sealed class DelayedCall<T>(Component? owner, Action<T> method, T argument, double due)
     : DelayedCall(owner, method, due, -1f)
 {
-    public override void Fire() => method(argument);
+    public T Argument { get; } = argument;
+
+    public override void Fire() => method(Argument);
 }

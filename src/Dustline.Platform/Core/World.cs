@@ -386,6 +386,7 @@ public sealed class World : IDisposable
                 DestroyNow(o);
         }
         CompactObjects();
+        Scheduler.CancelDestroysOfDestroyed();
     }
 
     private void Activate(List<GameObject> built)

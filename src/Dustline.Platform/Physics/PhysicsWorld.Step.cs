@@ -58,6 +58,9 @@ public sealed partial class PhysicsWorld
         _triggerTracker.Scan(this, _triggers, _events);
         _contacts.Scan(Jitter, _shapeOwners, applyMaterials: true, _events);
         Dispatch();
+        // The world outlives scenes and may not step again for a while (a paused game, a start counter): delivered
+        // events must not keep the colliders of an unloaded scene alive.
+        _events.Clear();
     }
 
     /// <summary>

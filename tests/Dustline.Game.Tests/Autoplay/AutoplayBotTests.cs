@@ -1,5 +1,7 @@
 using Brix_Plugin;
 using Dustline.Game.Autoplay;
+using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Player;
 using Dustline.Game.Content.Demo;
 using Dustline.Game.Content.Scenes;
 using Dustline.Game.Frontend;
@@ -81,4 +83,23 @@ public sealed class AutoplayBotTests : GameTest
         Assert.Contains("30 kills", record.Result.Value.Reason);
         Assert.True(record.SimulatedSeconds > 0);
     }
+
+    [Fact]
+    public void A_hurt_bot_walks_to_the_first_aid_kit_looks_at_it_and_takes_it_with_the_use_control()
+    {
+        Host.Prefs.SetInt(SavedProgress.SelectedModeIs, 0);
+        Host.BeforeFrame(new AutoplayBot(Host.Input, Host.World).Tick);
+        Host.LoadScene(PropYardScene.Name);
+        StepUntil(() => FPSPlayer.instance is not null, maxSeconds: 5);
+        var player = FPSPlayer.instance!;
+        player.hitPoints = player.maximumHitPoints * 0.2f;
+        float hurt = player.hitPoints;
+        int kits = Kits();
+
+        StepUntil(() => Kits() < kits, maxSeconds: 20);
+
+        Assert.True(player.hitPoints > hurt);
+    }
+
+    private int Kits() => Host.World.FindObjectsOfType<HealthPickup>().Length;
 }

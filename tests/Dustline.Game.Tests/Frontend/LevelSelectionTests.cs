@@ -112,12 +112,18 @@ public sealed class LevelSelectionTests : FrontendTest
     }
 
     [Fact]
-    public void A_level_chosen_while_the_mode_number_stands_for_the_map_loads_nothing()
+    public void A_level_chosen_while_the_mode_number_stands_for_the_map_loads_nothing_and_a_line_asks_for_a_map()
     {
         var selection = OpenSelection();
         Press("Missions");
         selection.SelectLevel(0);
         Host.Step(5);
         Assert.Equal(LevelSelection.SceneName, Host.ActiveSceneName);
+        Assert.True(selection.mapHint!.ActiveSelf);
+        Assert.Equal((false, false), (selection.mapMarks[0]!.ActiveSelf, selection.mapMarks[1]!.ActiveSelf));
+
+        Press("Desert Town");
+        Assert.False(selection.mapHint.ActiveSelf);
+        Assert.Equal((false, true), (selection.mapMarks[0]!.ActiveSelf, selection.mapMarks[1]!.ActiveSelf));
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Dustline.Platform.Core;
 
 namespace Dustline.Platform.Tests.Core;
@@ -79,6 +80,31 @@ public sealed class SceneTests
         Assert.Throws<ArgumentException>(() => world.Scenes.LoadScene("Nowhere"));
         Assert.Throws<ArgumentOutOfRangeException>(() => world.Scenes.LoadScene(5));
         Assert.Equal("Second", world.Scenes.NameOf(1));
+    }
+
+    [Fact]
+    public void An_object_given_a_delayed_destroy_is_let_go_when_its_scene_unloads_before_the_delay_is_up()
+    {
+        using var world = WithTwoScenes([]);
+        world.Scenes.LoadScene("First");
+        var doomed = MarkForLaterDestroy(world);
+
+        world.Scenes.LoadScene("Second");
+        world.Frames(1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(doomed.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference MarkForLaterDestroy(World world)
+    {
+        var target = world.CreateObject("doomed");
+        world.Destroy(target, 60f);
+        world.Frames(1);
+        return new WeakReference(target);
     }
 
     private sealed class Loader : Behaviour, IUpdatable

@@ -29,6 +29,9 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     private static readonly RAxis[] PadAxes = [RAxis.LeftX, RAxis.LeftY, RAxis.RightX, RAxis.RightY, RAxis.LeftTrigger, RAxis.RightTrigger];
 
+    // Keys pressed and released again between two polls: a quick tap that the key state alone would miss.
+    private readonly bool[] _tapped = new bool[512];
+
     private bool _hasPad;
     private bool _discardNextMotion;
     private bool _pointerKnown;
@@ -48,6 +51,10 @@ internal sealed class RaylibInputDevice : IInputDevice
         _pointerKnown |= PointerPosition != Vector2.Zero;
         MouseWheel = Raylib.GetMouseWheelMove();
         _hasPad = Raylib.IsGamepadAvailable(Gamepad);
+        Array.Clear(_tapped);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if ((uint)key < (uint)_tapped.Length)
+                _tapped[key] = true;
     }
 
     /// <summary>
@@ -60,8 +67,9 @@ internal sealed class RaylibInputDevice : IInputDevice
         _discardNextMotion = true;
     }
 
+    /// <summary>A key tapped since the last poll reads as down for this frame, so the controls see the press.</summary>
     public bool IsKeyDown(Key key) =>
-        (uint)key < (uint)Keys.Length && Keys[(int)key] != KeyboardKey.Null && Raylib.IsKeyDown(Keys[(int)key]);
+        (uint)key < (uint)Keys.Length && Keys[(int)key] is var k && k != KeyboardKey.Null && (Raylib.IsKeyDown(k) || _tapped[(int)k]);
 
     public bool IsMouseButtonDown(MouseButton button) =>
         (uint)button < (uint)MouseButtons.Length && Raylib.IsMouseButtonDown(MouseButtons[(int)button]);

@@ -51,8 +51,10 @@ public static class LevelSelectionSceneBuilder
         var levels = FrontUi.Layer(world, root.Transform, "Levels", FrontUi.ScreenOrder);
         selection.levelSelection = levels.GameObject;
         FrontUi.Title(levels.Transform, "CHOOSE A LEVEL", Ui.Top, new Vector2(0, 30), 44);
-        FrontUi.Button(levels.Transform, "Green Hills", "GREEN HILLS", Ui.Top, new Vector2(-140, 110), new Vector2(260, 50), () => selection.SelectMap(0), fontSize: 22);
-        FrontUi.Button(levels.Transform, "Desert Town", "DESERT TOWN", Ui.Top, new Vector2(140, 110), new Vector2(260, 50), () => selection.SelectMap(1), fontSize: 22);
+        var hills = FrontUi.Button(levels.Transform, "Green Hills", "GREEN HILLS", Ui.Top, new Vector2(-140, 110), new Vector2(260, 50), () => selection.SelectMap(0), fontSize: 22);
+        var town = FrontUi.Button(levels.Transform, "Desert Town", "DESERT TOWN", Ui.Top, new Vector2(140, 110), new Vector2(260, 50), () => selection.SelectMap(1), fontSize: 22);
+        selection.mapMarks = [MapMark(hills), MapMark(town)];
+        selection.mapHint = Ui.Text(levels.Transform, "Map Hint", "Choose a map to play", Ui.Top, new Vector2(0, 163), new Vector2(600, 24), 18, TextAlignment.Center, Ui.Accent).GameObject;
         float width = Columns * Cell + (Columns - 1) * Gap;
         var grid = Entrances.Grow(Ui.Panel(levels.Transform, "Grid", Ui.Top, new Vector2(0, 190), new Vector2(width, 5 * Cell + 4 * Gap)));
         for (int i = 0; i < LevelCount; i++)
@@ -68,6 +70,14 @@ public static class LevelSelectionSceneBuilder
         selection.TdmLoading = TdmLoading(world, root.Transform);
         (selection.LoadingDailog, selection.LoadingFiller) = FrontUi.LoadingDialog(world, root.Transform);
         RoundedCorners.Fix(root);
+    }
+
+    /// <summary>An accent bar along the bottom of a map tab, shown while that map is the chosen one.</summary>
+    private static GameObject MapMark(Button tab)
+    {
+        var mark = Ui.Panel(tab.Transform, "Chosen", Ui.Bottom, new Vector2(0, -3), new Vector2(200, 5), Ui.Accent);
+        mark.SetActive(false);
+        return mark;
     }
 
     private static Button ModeCard(Transform parent, string name, string title, string text, float x, Action onClick)
