@@ -64,4 +64,16 @@ public sealed class WorldVerticesTests
         for (int t = 0; t < mesh.Indices.Length; t += 3)
             Assert.Equal([mesh.Indices[t], mesh.Indices[t + 2], mesh.Indices[t + 1]], written[t..(t + 3)].Select(i => (int)i));
     }
+
+    [Fact]
+    public void Without_packed_colours_the_mesh_colours_are_packed_red_first_as_they_are_written()
+    {
+        var mesh = new Mesh("tinted");
+        mesh.SetData([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [0, 1, 2], colors: [Color.Red, new Color(0f, 1f, 0f, 0.5f), Color.White]);
+        var packed = new uint[3];
+
+        WorldVertices.Write(mesh, null, Matrix4x4.Identity, 0, new Vector3[3], new Vector3[3], new Vector2[3], packed, new ushort[3]);
+
+        Assert.Equal([0xFF0000FFu, 0x8000FF00u, 0xFFFFFFFFu], packed);
+    }
 }

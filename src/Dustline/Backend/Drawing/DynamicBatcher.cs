@@ -15,7 +15,7 @@ internal sealed class DynamicBatcher : IDisposable
     private readonly Dictionary<MaterialLook, Group> _groups = [];
     private readonly List<Group> _filled = [];
     private readonly List<DynamicBuffer> _buffers = [];
-    private readonly GpuCache<Mesh, uint[]> _colors = new(PackColors, static _ => { }, static m => m.Version);
+    private readonly Dictionary<Mesh, (int Version, uint[] Packed)> _colors = new(ReferenceEqualityComparer.Instance);
     private int _nextBuffer;
 
     /// <summary>See-through surfaces keep their own draws: they are sorted one by one.</summary>
@@ -52,7 +52,7 @@ internal sealed class DynamicBatcher : IDisposable
                     Emit(group, buffer, into);
                     buffer = NextBuffer();
                 }
-                buffer.Append(mesh, _colors.Get(mesh), model);
+                buffer.Append(mesh, PackedColors(mesh), model);
             }
             Emit(group, buffer, into);
             group.Items.Clear();
@@ -65,23 +65,20 @@ internal sealed class DynamicBatcher : IDisposable
     /// Once a frame: the buffers are filled again from the first. Within a frame each is filled once, so the card
     /// never waits for a draw still using one.
     /// </summary>
-    public void EndFrame()
-    {
-        _nextBuffer = 0;
-        _colors.EndFrame();
-    }
+    public void EndFrame() => _nextBuffer = 0;
 
     /// <summary>
-    /// At a scene load: forgets the material looks and colours of the scene that is gone and prepares the
-    /// colours of the meshes the new one can draw, so they are not first packed mid-play.
+    /// At a scene load: forgets the material looks and colours of the scene that is gone and packs the colours
+    /// of the meshes the new one holds. Meshes made later, or changed, are packed as they are drawn, which costs
+    /// a little time but no memory.
     /// </summary>
     public void Warm(IEnumerable<Mesh> meshes)
     {
         _groups.Clear();
-        _colors.ForgetWarmed();
+        _colors.Clear();
         foreach (var mesh in meshes)
             if (mesh.VertexCount <= MaxMeshVertices)
-                _colors.Warm(mesh);
+                _colors[mesh] = (mesh.Version, PackColors(mesh));
     }
 
     public void Dispose()
@@ -91,16 +88,13 @@ internal sealed class DynamicBatcher : IDisposable
         _buffers.Clear();
     }
 
-    /// <summary>Each vertex colour as the four bytes red, green, blue, alpha.</summary>
+    private uint[]? PackedColors(Mesh mesh) =>
+        _colors.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version ? entry.Packed : null;
+
     private static uint[] PackColors(Mesh mesh)
     {
-        var colors = mesh.Colors;
-        var packed = new uint[colors.Length];
-        for (int i = 0; i < colors.Length; i++)
-        {
-            var c = colors[i];
-            packed[i] = Color.ToByte(c.R) | (uint)Color.ToByte(c.G) << 8 | (uint)Color.ToByte(c.B) << 16 | (uint)Color.ToByte(c.A) << 24;
-        }
+        var packed = new uint[mesh.VertexCount];
+        WorldVertices.PackColors(mesh.Colors, packed);
         return packed;
     }
 

@@ -46,10 +46,10 @@ internal sealed unsafe class DynamicBuffer : IDisposable
     }
 
     /// <summary>
-    /// Appends <paramref name="mesh"/> placed by <paramref name="model"/>, with its colours already packed as
-    /// the card takes them; the caller checks <see cref="Fits"/>.
+    /// Appends <paramref name="mesh"/> placed by <paramref name="model"/>, with its colours packed as the card
+    /// takes them when the caller has them; the caller checks <see cref="Fits"/>.
     /// </summary>
-    public void Append(Mesh mesh, uint[] packedColors, in Matrix4x4 model)
+    public void Append(Mesh mesh, uint[]? packedColors, in Matrix4x4 model)
     {
         int first = _vertices;
         int count = mesh.VertexCount;

@@ -1,11 +1,11 @@
-using System.Runtime.CompilerServices;
 using Dustline.Platform.Rendering;
 
 namespace Dustline.Backend.Drawing;
 
 /// <summary>
-/// Coarser copies of loose meshes (soldiers' parts, guns, props) for distance, made by vertex clustering the first
-/// time a mesh is seen that far and kept as long as the mesh lives: a soldier 30 m away is about 35 pixels tall.
+/// Coarser copies of loose meshes (soldiers' parts, guns, props) for distance, made by vertex clustering at scene
+/// load for the meshes the scene holds: a soldier 30 m away is about 35 pixels tall. Meshes made later, or
+/// changed since, are drawn whole, so nothing is built mid-play.
 /// </summary>
 internal sealed class MeshLevels
 {
@@ -23,18 +23,22 @@ internal sealed class MeshLevels
 
     private static readonly HashSet<int> NonePinned = [];
 
-    private readonly ConditionalWeakTable<Mesh, Levels> _levels = new();
+    private readonly Dictionary<Mesh, Levels> _levels = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The mesh to draw for <paramref name="mesh"/> whose nearest point is <paramref name="distance"/> away, at <paramref name="scale"/>.</summary>
-    public Mesh At(Mesh mesh, float distance, float scale)
+    /// <summary>Forgets the copies of the scene that is gone and makes those of the meshes given, at their scales.</summary>
+    public void Warm(IEnumerable<(Mesh Mesh, float Scale)> meshes)
     {
-        if (distance < Distances[0] || mesh.TriangleCount < FewestTriangles)
+        _levels.Clear();
+        foreach (var (mesh, scale) in meshes)
+            if (mesh.TriangleCount >= FewestTriangles && !_levels.ContainsKey(mesh))
+                _levels.Add(mesh, Build(mesh, scale));
+    }
+
+    /// <summary>The mesh to draw for <paramref name="mesh"/> whose nearest point is <paramref name="distance"/> away.</summary>
+    public Mesh At(Mesh mesh, float distance)
+    {
+        if (distance < Distances[0] || !_levels.TryGetValue(mesh, out var levels) || levels.Version != mesh.Version)
             return mesh;
-        if (!_levels.TryGetValue(mesh, out var levels) || levels.Version != mesh.Version)
-        {
-            levels = Build(mesh, scale);
-            _levels.AddOrUpdate(mesh, levels);
-        }
         return distance < Distances[1] ? levels.Meshes[0] : levels.Meshes[1];
     }
 

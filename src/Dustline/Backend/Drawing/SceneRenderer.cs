@@ -47,6 +47,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DynamicBatcher _batcher = new();
     private readonly MeshLevels _levels = new();
     private readonly List<Mesh> _warming = [];
+    private readonly List<(Mesh, float)> _loose = [];
     private Material? _lastMaterial;
     private readonly SpriteDrawer _sprites;
     private readonly DebugDrawer _debug = new();
@@ -97,8 +98,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Uploads every mesh and texture the world can draw now — the static chunks at every level, the renderers
-    /// (enabled or not) and their materials' pictures — and packs the colours of the meshes small enough to be
-    /// merged, so nothing is first sent to the card or packed mid-play.
+    /// (enabled or not) and their materials' pictures — packs the colours of the meshes small enough to be merged
+    /// and makes the loose meshes' coarser copies, so nothing is first sent to the card or built mid-play.
     /// </summary>
     public void Warm(RenderWorld world, IEnumerable<MeshRenderer> allRenderers)
     {
@@ -108,10 +109,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var chunk in world.StaticChunks)
             foreach (var level in chunk.Levels)
                 _warming.Add(level);
+        _loose.Clear();
         foreach (var renderer in allRenderers)
         {
             if (!renderer.InStaticBatch && renderer.Mesh is { TriangleCount: > 0 } mesh)
+            {
                 _warming.Add(mesh);
+                // The view model is never far away.
+                if (!renderer.WeaponLayer)
+                    _loose.Add((mesh, MaxScale(renderer.Transform)));
+            }
             if (renderer.Material?.Texture is { } texture)
                 _textures.Warm(texture);
         }
@@ -119,7 +126,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var mesh in _warming)
             _meshes.Warm(mesh);
         _batcher.Warm(_warming);
+        _levels.Warm(_loose);
         _warming.Clear();
+        _loose.Clear();
     }
 
     public void Draw(RenderWorld world)
@@ -263,8 +272,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var transform = renderer.Transform;
             var model = transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds;
-            var scales = Vector3.Abs(transform.LossyScale);
-            float scale = MathF.Max(scales.X, MathF.Max(scales.Y, scales.Z));
+            float scale = MaxScale(transform);
             var center = Vector3.Transform(bounds.Center, model);
             float radius = bounds.Radius * scale;
             if (frustum is { } f && !f.Intersects(center, radius))
@@ -277,7 +285,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (material.Transparent)
                 transparent.Add(new DrawItem(distance, mesh, null, material, model));
             else
-                _opaque.Add(new DrawItem(nearest, _levels.At(mesh, nearest, scale), null, material, model));
+                _opaque.Add(new DrawItem(nearest, _levels.At(mesh, nearest), null, material, model));
         }
         MergeSmallDraws();
     }
@@ -367,6 +375,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.EndFrame();
         _textures.EndFrame();
         _batcher.EndFrame();
+    }
+
+    private static float MaxScale(Dustline.Platform.Core.Transform transform)
+    {
+        var scale = Vector3.Abs(transform.LossyScale);
+        return MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
     }
 
     private static Camera3D ToRaylibCamera(Camera camera)

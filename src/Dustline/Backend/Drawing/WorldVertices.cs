@@ -7,15 +7,19 @@ namespace Dustline.Backend.Drawing;
 internal static class WorldVertices
 {
     /// <summary>
-    /// Writes <paramref name="mesh"/> placed by <paramref name="model"/>: positions, normals, UVs and the packed
-    /// colours (one per vertex), and its indices moved up by <paramref name="firstVertex"/>.
+    /// Writes <paramref name="mesh"/> placed by <paramref name="model"/>: positions, normals, UVs and colours
+    /// (<paramref name="packedColors"/> when given, else packed from the mesh now), and its indices moved up by
+    /// <paramref name="firstVertex"/>.
     /// </summary>
-    public static void Write(Mesh mesh, uint[] packedColors, in Matrix4x4 model, int firstVertex,
+    public static void Write(Mesh mesh, uint[]? packedColors, in Matrix4x4 model, int firstVertex,
         Span<Vector3> positions, Span<Vector3> normals, Span<Vector2> uvs, Span<uint> colors, Span<ushort> indices)
     {
         int count = mesh.VertexCount;
         mesh.Uvs.CopyTo(uvs);
-        packedColors.AsSpan(0, count).CopyTo(colors);
+        if (packedColors is null)
+            PackColors(mesh.Colors, colors);
+        else
+            packedColors.AsSpan(0, count).CopyTo(colors);
         if (model.IsIdentity)
         {
             // Static chunks are in world space already.
@@ -42,6 +46,16 @@ internal static class WorldVertices
             indices[i] = (ushort)(firstVertex + source[i]);
             indices[i + 1] = (ushort)(firstVertex + source[mirrored ? i + 2 : i + 1]);
             indices[i + 2] = (ushort)(firstVertex + source[mirrored ? i + 1 : i + 2]);
+        }
+    }
+
+    /// <summary>Each colour as the four bytes red, green, blue, alpha, as the card takes vertex colours.</summary>
+    public static void PackColors(ReadOnlySpan<Color> source, Span<uint> packed)
+    {
+        for (int i = 0; i < source.Length; i++)
+        {
+            var c = source[i];
+            packed[i] = Color.ToByte(c.R) | (uint)Color.ToByte(c.G) << 8 | (uint)Color.ToByte(c.B) << 16 | (uint)Color.ToByte(c.A) << 24;
         }
     }
 }
