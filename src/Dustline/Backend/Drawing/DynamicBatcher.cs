@@ -115,7 +115,8 @@ internal sealed class DynamicBatcher : IDisposable
 
     private sealed class Group
     {
-        public readonly List<(Mesh Mesh, Matrix4x4 Model)> Items = [];
+        // Room for a crowded view of soldiers and props from the start: growing allocates.
+        public readonly List<(Mesh Mesh, Matrix4x4 Model)> Items = new(1024);
         public Material? Material;
         public float Nearest;
     }

@@ -40,9 +40,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Opaque draws are sorted near to far in steps of this many metres.</summary>
     private const float SortStep = 12f;
 
-    private readonly List<DrawItem> _opaque = [];
-    private readonly List<DrawItem> _transparent = [];
-    private readonly List<DrawItem> _weaponTransparent = [];
+    // Sized for a busy view up front, so the lists do not grow (and allocate) while a match warms up.
+    private readonly List<DrawItem> _opaque = new(512);
+    private readonly List<DrawItem> _transparent = new(128);
+    private readonly List<DrawItem> _weaponTransparent = new(32);
     private readonly RenderFigures _figures = new();
     private readonly DynamicBatcher _batcher = new();
     private readonly MeshLevels _levels = new();
