@@ -19,7 +19,8 @@ internal sealed class DynamicBatcher : IDisposable
     private int _nextBuffer;
 
     /// <summary>See-through surfaces keep their own draws: they are sorted one by one.</summary>
-    public static bool Accepts(Mesh mesh, Material material) => !material.Transparent && mesh.VertexCount <= MaxMeshVertices;
+    public static bool Accepts(Mesh mesh, Material material) =>
+        !material.Transparent && mesh.VertexCount <= MaxMeshVertices && mesh.Indices.Length <= DynamicBuffer.IndexCapacity;
 
     public void Add(Mesh mesh, Material material, in Matrix4x4 model, float distance)
     {
