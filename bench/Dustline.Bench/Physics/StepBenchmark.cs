@@ -5,7 +5,7 @@ using Dustline.Platform.Physics;
 
 namespace Dustline.Bench.Physics;
 
-/// <summary>One physics step of 200 awake bodies resting on a terrain mesh. Goal: under 2 ms, nothing allocated.</summary>
+/// <summary>One physics step of 200 awake bodies resting on a terrain. Goal: under 2 ms, nothing allocated.</summary>
 [MemoryDiagnoser]
 public class StepBenchmark
 {
@@ -17,9 +17,9 @@ public class StepBenchmark
     [Params(1, 2)]
     public int SubSteps { get; set; }
 
-    /// <summary>Off is the world's default; on shows what smoothing the triangle seams costs.</summary>
+    /// <summary>The maps' terrain grid, beside the same ground as a triangle mesh.</summary>
     [Params(false, true)]
-    public bool SmoothTriangleEdges { get; set; }
+    public bool MeshGround { get; set; }
 
     private World _world = null!;
     private PhysicsWorld _physics = null!;
@@ -31,15 +31,23 @@ public class StepBenchmark
         // Resting bodies would fall asleep and make the step nearly free; the figure is for a busy scene.
         _physics = new PhysicsWorld(SubSteps)
         {
-            AllowSleeping = false, MultiThreaded = MultiThreaded, SmoothTriangleEdges = SmoothTriangleEdges,
+            AllowSleeping = false, MultiThreaded = MultiThreaded,
         };
         _world.AddSystem(_physics);
         using (_world.BeginBuild())
         {
             var terrain = _world.CreateObject("terrain");
             terrain.Transform.Position = new Vector3(-64, 0, -64);
-            var (vertices, indices) = HeightfieldMesh.Build(64, 64, 2f, static (x, z) => 1.5f * MathF.Sin(x * 0.07f) * MathF.Cos(z * 0.05f));
-            terrain.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+            static float Height(float x, float z) => 1.5f * MathF.Sin(x * 0.07f) * MathF.Cos(z * 0.05f);
+            if (MeshGround)
+            {
+                var (vertices, indices) = HeightfieldMesh.Build(64, 64, 2f, Height);
+                terrain.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+            }
+            else
+            {
+                terrain.AddComponent<TerrainCollider>().SetHeights(64, 64, 2f, Height);
+            }
             for (int i = 0; i < 200; i++)
             {
                 var o = _world.CreateObject($"body{i}");

@@ -6,4 +6,5 @@ public enum ColliderShapeKind
     Sphere,
     Capsule,
     Mesh,
+    Terrain,
 }

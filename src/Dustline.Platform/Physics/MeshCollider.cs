@@ -5,7 +5,8 @@ using Jitter2.LinearMath;
 namespace Dustline.Platform.Physics;
 
 /// <summary>
-/// A static triangle mesh (terrain, buildings) in the object's own space, three indices per triangle. It never
+/// A static triangle mesh in the object's own space, three indices per triangle, one shape per triangle to the
+/// physics world (ground given by heights is far cheaper as a <see cref="TerrainCollider"/>). It never
 /// joins a rigid body; when code moves its object it follows like any static collider. Triangles are one-sided
 /// only in the sense that contacts from behind a face near shared edges are smoothed away.
 /// </summary>

@@ -77,7 +77,9 @@ public sealed partial class PhysicsWorld
         var sweep = dir.ToJitter();
         bool found = Jitter.DynamicTree.SweepCastSphere(radius, in position, in sweep, Limit(maxDistance), _sweepPre, _sweepPost,
             out var proxy, out _, out var pointB, out var normal, out float lambda);
-        return found && MakeSweepHit(proxy, pointB, normal, lambda, out hit);
+        found = found && MakeSweepHit(proxy, pointB, normal, lambda, out hit);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        return SweepTerrains(in sphere, JQuaternion.Identity, position, SphereBox(origin, radius), sweep, maxDistance, found, ref hit);
     }
 
     /// <summary>
@@ -94,7 +96,10 @@ public sealed partial class PhysicsWorld
         var sweep = dir.ToJitter();
         bool found = Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, in orientation, in center, in sweep, Limit(maxDistance),
             _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda);
-        return found && MakeSweepHit(proxy, pointB, normal, lambda, out hit);
+        found = found && MakeSweepHit(proxy, pointB, normal, lambda, out hit);
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var box = JBoundingBox.CreateMerged(SphereBox(point1, radius), SphereBox(point2, radius));
+        return SweepTerrains(in capsule, orientation, center, box, sweep, maxDistance, found, ref hit);
     }
 
     /// <summary>Colliders touching the sphere, each once, as many as <paramref name="results"/> holds. Returns how many.</summary>
@@ -119,7 +124,7 @@ public sealed partial class PhysicsWorld
         Jitter.DynamicTree.Query(ref sink, in box);
         if (_overlapScratch.Length < _candidates.Count)
             _overlapScratch = new Collider[Math.Max(_candidates.Count, _overlapScratch.Length * 2)];
-        int count = FilterOverlaps(in sphere, JQuaternion.Identity, position.ToJitter(), _overlapScratch);
+        int count = FilterOverlaps(in sphere, JQuaternion.Identity, position.ToJitter(), box, _overlapScratch);
         for (int i = 0; i < count; i++)
             results.Add(_overlapScratch[i]);
         Array.Clear(_overlapScratch, 0, count);
@@ -246,11 +251,11 @@ public sealed partial class PhysicsWorld
         _candidates.Clear();
         var sink = new ProxySink(_candidates);
         Jitter.DynamicTree.Query(ref sink, in box);
-        return FilterOverlaps(in support, orientation, position, results);
+        return FilterOverlaps(in support, orientation, position, box, results);
     }
 
     /// <summary>An empty <paramref name="results"/> asks only whether there is any overlap.</summary>
-    private int FilterOverlaps<TSupport>(in TSupport support, JQuaternion orientation, JVector position, Span<Collider> results)
+    private int FilterOverlaps<TSupport>(in TSupport support, JQuaternion orientation, JVector position, JBoundingBox box, Span<Collider> results)
         where TSupport : struct, ISupportMappable
     {
         int count = 0;
@@ -258,9 +263,7 @@ public sealed partial class PhysicsWorld
         {
             if (!Accept(proxy, out var collider) || collider.QueryStamp == _queryStamp)
                 continue;
-            var shape = (RigidBodyShape)proxy;
-            var body = shape.RigidBody;
-            if (!NarrowPhase.Overlap(shape, support, body.Orientation, orientation, body.Position, position))
+            if (!Touches((RigidBodyShape)proxy, in support, orientation, position, box))
                 continue;
             collider.QueryStamp = _queryStamp;
             if (results.Length == 0)
@@ -269,6 +272,39 @@ public sealed partial class PhysicsWorld
                 results[count++] = collider;
         }
         return count;
+    }
+
+    /// <summary>Whether a shape in the world overlaps the convex query shape inside <paramref name="box"/>.</summary>
+    private static bool Touches<TSupport>(RigidBodyShape shape, in TSupport support, JQuaternion orientation, JVector position, JBoundingBox box)
+        where TSupport : struct, ISupportMappable
+    {
+        if (shape is HeightfieldShape terrain)
+            return HeightfieldQueries.Overlaps(terrain, in support, in orientation, in position, in box);
+        var body = shape.RigidBody;
+        return NarrowPhase.Overlap(shape, support, body.Orientation, orientation, body.Position, position);
+    }
+
+    /// <summary>The tree's sweeps would take a terrain for its box; terrains are swept apart, cell by cell.</summary>
+    private bool AcceptSweepCandidate(IDynamicTreeProxy proxy) => proxy is not HeightfieldShape && AcceptCandidate(proxy);
+
+    /// <summary>Keeps the nearer of <paramref name="hit"/> (when <paramref name="found"/>) and the first terrain the shape meets.</summary>
+    private bool SweepTerrains<TSupport>(in TSupport support, JQuaternion orientation, JVector position, JBoundingBox box, JVector direction,
+        float maxDistance, bool found, ref RaycastHit hit)
+        where TSupport : struct, ISupportMappable
+    {
+        foreach (var terrain in _terrains)
+        {
+            if (terrain.Shapes.Count == 0 || terrain.Shapes[0] is not HeightfieldShape shape || !Accept(shape, out _))
+                continue;
+            float reach = found ? hit.Distance : maxDistance;
+            if (HeightfieldQueries.Sweep(shape, in support, in orientation, in position, in box, in direction, reach, out var point, out var normal,
+                    out float distance) && (!found || distance < hit.Distance))
+            {
+                hit = new RaycastHit(point, normal, distance, terrain);
+                found = true;
+            }
+        }
+        return found;
     }
 
     private bool MakeSweepHit(IDynamicTreeProxy? proxy, JVector pointB, JVector normal, float lambda, out RaycastHit hit)

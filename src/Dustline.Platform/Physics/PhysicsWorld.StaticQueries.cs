@@ -69,10 +69,7 @@ public sealed partial class PhysicsWorld
         {
             foreach (var proxy in candidates)
             {
-                if (!IsStaticSolid(proxy, layers, out var shape))
-                    continue;
-                var body = shape.RigidBody;
-                if (NarrowPhase.Overlap(shape, capsule, body.Orientation, orientation, body.Position, center))
+                if (IsStaticSolid(proxy, layers, out var shape) && Touches(shape, in capsule, orientation, center, box))
                     return true;
             }
             return false;

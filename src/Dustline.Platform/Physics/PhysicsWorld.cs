@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     private readonly List<Rigidbody> _rigidbodies = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _triggers = [];
+    private readonly List<TerrainCollider> _terrains = [];
     private readonly List<Joint> _joints = [];
     private readonly List<Collider> _scratchColliders = [];
     private readonly TriangleEdgeCollisionFilter _edgeFilter = new();
@@ -35,7 +36,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         Jitter.BroadPhaseFilter = new BroadPhaseRules(this);
         _rayPre = AcceptCandidate;
         _rayPost = static r => r.Lambda > 0f;
-        _sweepPre = AcceptCandidate;
+        _sweepPre = AcceptSweepCandidate;
         _sweepPost = static r => r.Lambda > 0f;
         Jitter.PreStep += _ => _contactsDetected = true;
         Jitter.PreSubStep += _ => ApplyMaterialsToDetected();
@@ -125,6 +126,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         _colliders.Add(collider);
         if (collider.IsTrigger)
             _triggers.Add(collider);
+        if (collider is TerrainCollider terrain)
+            _terrains.Add(terrain);
         Home(collider);
     }
 
@@ -139,6 +142,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         Unhome(collider);
         _colliders.Remove(collider);
         _triggers.Remove(collider);
+        if (collider is TerrainCollider terrain)
+            _terrains.Remove(terrain);
         Rules.Forget(collider);
         _contacts.Forget(collider);
         _triggerTracker.Forget(collider);
@@ -223,7 +228,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     /// <summary>The rigid body a collider belongs to: the nearest one on its object or above that has joined.</summary>
     private static Rigidbody? OwnerFor(Collider collider)
     {
-        if (collider is MeshCollider)
+        if (collider is MeshCollider or TerrainCollider)
             return null;
         for (var t = collider.Transform; t is not null; t = t.Parent)
         {

@@ -91,7 +91,13 @@ internal sealed class TriggerTracker
             if (JBoundingBox.Disjoint(in shapeBox, in otherBox))
                 continue;
             var body = shape.RigidBody;
-            if (NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position))
+            bool touches = (shape, other) switch
+            {
+                (_, HeightfieldShape terrain) => HeightfieldQueries.Overlaps(terrain, in shape, body.Orientation, body.Position, in shapeBox),
+                (HeightfieldShape terrain, _) => HeightfieldQueries.Overlaps(terrain, in other, otherBody.Orientation, otherBody.Position, in otherBox),
+                _ => NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position),
+            };
+            if (touches)
                 return true;
         }
         return false;

@@ -7,21 +7,21 @@ namespace Dustline.Platform.Tests.Physics;
 public sealed class ColliderRemovalTests
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_removed_ground_mesh_or_box_stops_answering_queries_and_its_neighbour_still_does(bool mesh)
+    [InlineData("box")]
+    [InlineData("mesh")]
+    [InlineData("terrain")]
+    public void A_removed_ground_mesh_or_box_stops_answering_queries_and_its_neighbour_still_does(string kind)
     {
         using var scene = new PhysicsScene();
         var ground = scene.World.CreateObject("ground");
-        if (mesh)
+        if (kind == "box")
         {
-            var (vertices, indices) = HeightfieldMesh.Build(64, 64, 1f, static (_, _) => 0f);
-            ground.Transform.Position = new Vector3(-32f, 0f, -32f);
-            ground.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+            ground.AddComponent(new BoxCollider { Size = new Vector3(64f, 1f, 64f) }).Transform.Position = new Vector3(0f, -0.5f, 0f);
         }
         else
         {
-            ground.AddComponent(new BoxCollider { Size = new Vector3(64f, 1f, 64f) }).Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.Transform.Position = new Vector3(-32f, 0f, -32f);
+            Grounds.Add(ground, kind == "mesh" ? GroundKind.Mesh : GroundKind.Terrain, 64, 1f, static (_, _) => 0f);
         }
         scene.Box("crate", new Vector3(10f, 1f, 0f), Vector3.One);
         Assert.True(scene.Physics.Raycast(new Vector3(0.3f, 5f, 0.45f), -Vector3.UnitY, out var before, 10f));

@@ -112,16 +112,17 @@ public sealed class QueryTests
         Assert.False(scene.Physics.CheckSphere(new Vector3(0, 0.3f, 0), 0.25f, LayerMask.All));
     }
 
-    [Fact]
-    public void An_overlap_sphere_reports_each_collider_in_reach_once_on_the_asked_layers()
+    [Theory]
+    [InlineData(GroundKind.Mesh)]
+    [InlineData(GroundKind.Terrain)]
+    public void An_overlap_sphere_reports_each_collider_in_reach_once_on_the_asked_layers(GroundKind kind)
     {
         using var scene = new PhysicsScene();
         using (scene.World.BeginBuild())
         {
             var terrain = scene.World.CreateObject("terrain");
-            var (vertices, indices) = HeightfieldMesh.Build(8, 8, 1f, static (_, _) => 0f);
             terrain.Transform.Position = new Vector3(-4, 0, -4);
-            terrain.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+            Grounds.Add(terrain, kind, 8, 1f, static (_, _) => 0f);
             scene.Box("close", new Vector3(1, 0.5f, 0), Vector3.One, mass: 1, layer: 13);
             scene.Box("other layer", new Vector3(-1, 0.5f, 0), Vector3.One, layer: 8);
             scene.Box("far", new Vector3(6, 0.5f, 0), Vector3.One, layer: 13);

@@ -78,8 +78,10 @@ public sealed class StabilityTests
         Assert.All(parts, p => Assert.True(p.IsSleeping, $"{p.GameObject.Name} is still awake"));
     }
 
-    [Fact]
-    public void Bodies_dropped_on_a_mesh_terrain_settle_on_its_slopes_and_sleep()
+    [Theory]
+    [InlineData(GroundKind.Mesh)]
+    [InlineData(GroundKind.Terrain)]
+    public void Bodies_dropped_on_a_mesh_terrain_settle_on_its_slopes_and_sleep(GroundKind kind)
     {
         using var scene = new PhysicsScene();
         var bodies = new List<Rigidbody>();
@@ -88,8 +90,7 @@ public sealed class StabilityTests
         {
             var terrain = scene.World.CreateObject("terrain");
             terrain.Transform.Position = new Vector3(-32, 0, -32);
-            var (vertices, indices) = HeightfieldMesh.Build(32, 32, 2f, static (x, z) => Height(x - 32, z - 32));
-            terrain.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+            Grounds.Add(terrain, kind, 32, 2f, static (x, z) => Height(x - 32, z - 32));
             for (int i = 0; i < 16; i++)
             {
                 var at = new Vector3(i % 4 * 8f - 12f, 0, i / 4 * 8f - 12f);

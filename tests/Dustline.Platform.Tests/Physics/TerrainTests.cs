@@ -9,18 +9,19 @@ public sealed class TerrainTests
 {
     private static float Height(float x, float z) => 0.3f * MathF.Sin(x * 0.4f) * MathF.Cos(z * 0.3f);
 
-    private static GameObject Terrain(PhysicsScene scene, Vector3 origin, int layer = 0)
+    private static GameObject Terrain(PhysicsScene scene, Vector3 origin, GroundKind kind, int layer = 0)
     {
         var terrain = scene.World.CreateObject("terrain");
         terrain.Layer = layer;
         terrain.Transform.Position = origin;
-        var (vertices, indices) = HeightfieldMesh.Build(20, 20, 1f, Height);
-        terrain.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+        Grounds.Add(terrain, kind, 20, 1f, Height);
         return terrain;
     }
 
-    [Fact]
-    public void A_slippery_capsule_keeps_its_glide_across_the_triangles_of_a_mesh()
+    [Theory]
+    [InlineData(GroundKind.Mesh)]
+    [InlineData(GroundKind.Terrain)]
+    public void A_slippery_capsule_keeps_its_glide_across_the_triangles_of_a_mesh(GroundKind kind)
     {
         using var scene = new PhysicsScene();
         Rigidbody body;
@@ -28,8 +29,7 @@ public sealed class TerrainTests
         {
             var flat = scene.World.CreateObject("flat");
             flat.Transform.Position = new Vector3(-20, 0, -20);
-            var (vertices, indices) = HeightfieldMesh.Build(40, 40, 1f, static (_, _) => 0f);
-            flat.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+            Grounds.Add(flat, kind, 40, 1f, static (_, _) => 0f);
             var walker = scene.World.CreateObject("walker");
             walker.Transform.Position = new Vector3(-15, 1.01f, 0);
             walker.AddComponent(new CapsuleCollider
@@ -48,15 +48,17 @@ public sealed class TerrainTests
         Assert.InRange(body.Velocity.X, 7.7f, 8f);
     }
 
-    [Fact]
-    public void Bodies_dropped_on_a_mesh_terrain_come_to_rest_on_its_surface()
+    [Theory]
+    [InlineData(GroundKind.Mesh)]
+    [InlineData(GroundKind.Terrain)]
+    public void Bodies_dropped_on_a_mesh_terrain_come_to_rest_on_its_surface(GroundKind kind)
     {
         using var scene = new PhysicsScene();
         var origin = new Vector3(-10, 0, -10);
         var bodies = new List<Rigidbody>();
         using (scene.World.BeginBuild())
         {
-            Terrain(scene, origin);
+            Terrain(scene, origin, kind);
             for (int i = 0; i < 4; i++)
             {
                 var crate = scene.Box($"crate{i}", new Vector3(-6 + 4 * i, 2, 1), new Vector3(0.8f, 0.8f, 0.8f), mass: 5);
@@ -84,14 +86,16 @@ public sealed class TerrainTests
         }
     }
 
-    [Fact]
-    public void Walkable_geometry_sees_only_static_solid_colliders_on_its_layers()
+    [Theory]
+    [InlineData(GroundKind.Mesh)]
+    [InlineData(GroundKind.Terrain)]
+    public void Walkable_geometry_sees_only_static_solid_colliders_on_its_layers(GroundKind kind)
     {
         using var scene = new PhysicsScene();
         var origin = new Vector3(-10, 1, -10);
         using (scene.World.BeginBuild())
         {
-            Terrain(scene, origin);
+            Terrain(scene, origin, kind);
             scene.Box("wall", new Vector3(3, 2, 0), new Vector3(1, 2, 4));
             scene.Box("crate", new Vector3(-3, 1.8f, 0), new Vector3(1, 1, 1), mass: 1);
             scene.Box("zone", new Vector3(0, 2, 4), new Vector3(2, 2, 2), trigger: true);
@@ -118,13 +122,15 @@ public sealed class TerrainTests
         Assert.True(geometry.IsBlocked(new Vector3(0, 0.5f, 0), new Vector3(0, 1.5f, 0), 0.3f));
     }
 
-    [Fact]
-    public void A_grid_baked_on_many_threads_over_the_physics_world_matches_one_baked_on_one()
+    [Theory]
+    [InlineData(GroundKind.Mesh)]
+    [InlineData(GroundKind.Terrain)]
+    public void A_grid_baked_on_many_threads_over_the_physics_world_matches_one_baked_on_one(GroundKind kind)
     {
         using var scene = new PhysicsScene();
         using (scene.World.BeginBuild())
         {
-            Terrain(scene, new Vector3(-10, 0, -10));
+            Terrain(scene, new Vector3(-10, 0, -10), kind);
             scene.Box("house", new Vector3(2, 1.5f, 1), new Vector3(4, 3, 3));
             scene.Box("roof", new Vector3(-4, 2.5f, -3), new Vector3(3, 0.2f, 3));
             scene.Box("crate", new Vector3(-4, 0.5f, 4), new Vector3(1, 1, 1), mass: 1);

@@ -130,8 +130,9 @@ public sealed partial class PlayerWeapons
         StartSequence(SelectWeapon(grenadeWeapon, true, false));
         pullGrenadeState = true;
         grenadeThrownState = false;
+        // Grenades handed out beyond the saved count (the demonstration tour's full kit) must not drive it negative.
         if (Prefs is { } prefs)
-            prefs.SetInt(SavedProgress.HaveGrenade, prefs.GetInt(SavedProgress.HaveGrenade) - 1);
+            prefs.SetInt(SavedProgress.HaveGrenade, Math.Max(0, prefs.GetInt(SavedProgress.HaveGrenade) - 1));
     }
 
     private void DropOnDeath()

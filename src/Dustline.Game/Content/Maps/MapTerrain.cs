@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Game.Content.Models;
+using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
 
@@ -36,14 +37,13 @@ public static class MapTerrain
         TextureScale = new Vector2(layout.Terrain.Size / DetailTile),
     };
 
-    /// <summary>The ground's collision triangles, centred on the origin like the drawn mesh.</summary>
-    public static (Vector3[] Vertices, int[] Indices) BuildSolid(MapLayout layout)
+    /// <summary>The ground's collision grid on the object, centred on its origin like the drawn mesh.</summary>
+    public static void AddSolid(GameObject ground, MapLayout layout)
     {
         float size = layout.Terrain.Size, half = size / 2f;
-        var (vertices, indices) = HeightfieldMesh.Build(CollisionCells, CollisionCells, size / CollisionCells, (x, z) => layout.Terrain.HeightAt(x - half, z - half));
-        for (int i = 0; i < vertices.Length; i++)
-            vertices[i] -= new Vector3(half, 0f, half);
-        return (vertices, indices);
+        var solid = ground.AddComponent<TerrainCollider>();
+        solid.Center = new Vector3(-half, 0f, -half);
+        solid.SetHeights(CollisionCells, CollisionCells, size / CollisionCells, (x, z) => layout.Terrain.HeightAt(x - half, z - half));
     }
 
     private static Color Colour(MapLayout layout, MapTheme theme, Vector3 p, Vector3 normal)

@@ -25,8 +25,7 @@ public static class MapSceneBuilder
         var ground = world.CreateObject("Ground", root.Transform);
         ground.Tag = SurfaceTags.Dirt;
         ground.AddComponent(new MeshRenderer(MapTerrain.Build(layout, theme, sun.Transform.Forward), MapTerrain.Material(layout)));
-        var (vertices, indices) = MapTerrain.BuildSolid(layout);
-        ground.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+        MapTerrain.AddSolid(ground, layout);
 
         float e = layout.PlayableHalfExtent;
         root.AddComponent(new NavigationArea

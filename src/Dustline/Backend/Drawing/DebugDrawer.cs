@@ -82,6 +82,9 @@ internal sealed class DebugDrawer
                 case ColliderShapeKind.Mesh when shape.Collider is MeshCollider mesh:
                     DrawMeshNear(mesh, shape, eye, color);
                     break;
+                case ColliderShapeKind.Terrain when shape.Collider is TerrainCollider terrain:
+                    DrawTerrainNear(terrain, shape, eye, color);
+                    break;
             }
         }
         _shapes.Clear();
@@ -135,6 +138,32 @@ internal sealed class DebugDrawer
             Raylib.DrawLine3D(a, b, color);
             Raylib.DrawLine3D(b, c, color);
             Raylib.DrawLine3D(c, a, color);
+        }
+    }
+
+    /// <summary>The grid lines of the cells within reach of the eye.</summary>
+    private static void DrawTerrainNear(TerrainCollider terrain, ColliderShape shape, Vector3 eye, Raylib_cs.Color color)
+    {
+        var place = Matrix4x4.CreateScale(shape.Scale) * Matrix4x4.CreateFromQuaternion(shape.Rotation) * Matrix4x4.CreateTranslation(shape.Position);
+        if (!Matrix4x4.Invert(place, out var toLocal))
+            return;
+        var local = Vector3.Transform(eye, toLocal);
+        float size = terrain.CellSize;
+        int reach = (int)MathF.Ceiling(Reach / (size * MathF.Max(shape.Scale.X, shape.Scale.Z)));
+        int cx = (int)MathF.Floor(local.X / size), cz = (int)MathF.Floor(local.Z / size);
+        Vector3 Corner(int x, int z) => Vector3.Transform(new Vector3(x * size, terrain.CornerHeight(x, z), z * size), place);
+        for (int z = Math.Max(0, cz - reach); z <= Math.Min(terrain.CellsZ, cz + reach); z++)
+        {
+            for (int x = Math.Max(0, cx - reach); x <= Math.Min(terrain.CellsX, cx + reach); x++)
+            {
+                var here = Corner(x, z);
+                if (x < terrain.CellsX)
+                    Raylib.DrawLine3D(here, Corner(x + 1, z), color);
+                if (z < terrain.CellsZ)
+                    Raylib.DrawLine3D(here, Corner(x, z + 1), color);
+                if (x < terrain.CellsX && z > 0)
+                    Raylib.DrawLine3D(here, Corner(x + 1, z - 1), color);
+            }
         }
     }
 

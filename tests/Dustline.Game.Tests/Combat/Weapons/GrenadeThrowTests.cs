@@ -43,6 +43,18 @@ public sealed class GrenadeThrowTests : WeaponRangeTest
     }
 
     [Fact]
+    public void A_grenade_given_beyond_the_saved_count_is_thrown_without_taking_the_count_below_zero()
+    {
+        LoadWithGrenades(0);
+        Weapons.Behavior(GrenadeSlot)!.ammo = 2;
+
+        Press("Throw Grenade");
+        StepUntil(() => Thrown() is not null, 3);
+
+        Assert.Equal(0, Host.Prefs.GetInt(SavedProgress.HaveGrenade));
+    }
+
+    [Fact]
     public void With_no_grenades_the_throw_control_does_nothing()
     {
         LoadWithGrenades(0);
