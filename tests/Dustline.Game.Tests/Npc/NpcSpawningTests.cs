@@ -16,6 +16,9 @@ public sealed class NpcSpawningTests : NpcTest
         var friends = Match.nPCSpawnerFriend!;
         var enemies = Match.nPCSpawnerEnemy!;
         Assert.All(Host.FindAll<CharacterDamage>(), soldier => Assert.True(soldier.IsParked));
+        // Every soldier of the match, on either side, goes by a surname of its own in the kill feed.
+        var surnames = Host.FindAll<CharacterDamage>().Select(soldier => soldier.Name.Split(' ')[^1]).ToList();
+        Assert.Equal(surnames.Count, surnames.Distinct().Count());
         Assert.Equal(NPCSpawner.ReservePerActive * friends.maxActiveNpcs, friends.FallenCount);
         Assert.Equal(NPCSpawner.ReservePerActive * enemies.maxActiveNpcs, enemies.FallenCount);
         StepUntil(() => friends.Npcs.Count == friends.maxActiveNpcs && enemies.Npcs.Count == enemies.maxActiveNpcs, maxSeconds: 60);

@@ -30,13 +30,6 @@ public static class SoldierBuilder
     /// <summary>Guns a soldier may carry and drop, by weapon number.</summary>
     public static readonly int[] SoldierGuns = [2, 4, 5, 6, 9, 10, 13];
 
-    private static readonly string[] Callsigns =
-    [
-        "Novak", "Reyes", "Okafor", "Lindqvist", "Haddad", "Moreau", "Kowalski", "Tanaka", "Brennan", "Vasquez",
-        "Ivanov", "Mensah", "Duarte", "Fischer", "Sokolov", "Adeyemi", "Castillo", "Nguyen", "Petrov", "Walsh",
-        "Kane", "Ortega", "Hale", "Demir",
-    ];
-
     private static readonly Color EnemyBar = Color.FromHex(0xE03A2E);
     private static readonly Color FriendTag = Color.FromHex(0x58A6FF);
     private static readonly Color BarBack = new(0.05f, 0.05f, 0.05f, 0.8f);
@@ -47,7 +40,7 @@ public static class SoldierBuilder
 
     /// <summary>A soldier whose looks, name and gun come from the world's random streams.</summary>
     public static GameObject Build(World world, SoldierSide side) =>
-        Build(world, side, Look(side, world.CosmeticRandom), Callsign(side, world.CosmeticRandom), SoldierGuns[world.Random.Range(0, SoldierGuns.Length)]);
+        Build(world, side, Look(side, world.CosmeticRandom), Callsign(world, side), SoldierGuns[world.Random.Range(0, SoldierGuns.Length)]);
 
     public static SoldierLook Look(SoldierSide side, SeededRandom random) =>
         side == SoldierSide.Boss ? SoldierLook.Boss(random) : SoldierLook.For(side == SoldierSide.Friend, random);
@@ -120,10 +113,11 @@ public static class SoldierBuilder
         return root;
     }
 
-    private static string Callsign(SoldierSide side, SeededRandom random)
+    private static string Callsign(World world, SoldierSide side)
     {
+        var random = world.CosmeticRandom;
         string rank = side == SoldierSide.Boss ? "Maj. " : random.Value < 0.3f ? "Sgt. " : "Pvt. ";
-        return rank + Callsigns[random.Range(0, Callsigns.Length)];
+        return rank + CallsignDeck.Deal(world, random);
     }
 
     private static GameObject Part(World world, SoldierPart part, Transform parent, SoldierLook look, AI ai, SoldierRagdoll ragdoll)
