@@ -117,7 +117,8 @@ public sealed class MenuFocus : Behaviour, IUpdatable
             if (back.IsActiveAndEnabled && (_top is null || order <= _top.SortOrder) && order > bestOrder)
                 (best, bestOrder) = (back, order);
         }
-        best?.Back();
+        if (best?.GetComponent<KeyRebinder>() is not { HoldsEscape: true })
+            best?.Back();
     }
 
     private void Sideways(int direction)
