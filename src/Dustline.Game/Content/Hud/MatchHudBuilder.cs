@@ -34,7 +34,8 @@ public static class MatchHudBuilder
 
         var missionPanel = Ui.Panel(root, "Mission", Ui.TopLeft, new Vector2(20, 20), new Vector2(300, 64), Ui.PanelColour);
         var levelCaption = Ui.Text(missionPanel.Transform, "Level", "Level 1", Ui.TopLeft, new Vector2(16, 6), new Vector2(268, 30), 26, TextAlignment.Left, Ui.Accent);
-        Ui.Text(missionPanel.Transform, "Goal", "Kill every enemy", Ui.TopLeft, new Vector2(16, 34), new Vector2(268, 24), 18, TextAlignment.Left);
+        var goal = Ui.Text(missionPanel.Transform, "Goal", MissionGoal.Mission, Ui.TopLeft, new Vector2(16, 34), new Vector2(268, 24), 18, TextAlignment.Left);
+        missionPanel.AddComponent(new MissionGoal { label = goal });
 
         var counterPanel = Ui.Panel(root, "Counters", Ui.Top, new Vector2(0, 20), new Vector2(220, 60), Ui.PanelColour);
         Ui.Text(counterPanel.Transform, "Caption", "ENEMIES", Ui.Top, new Vector2(0, 4), new Vector2(200, 20), 16);
