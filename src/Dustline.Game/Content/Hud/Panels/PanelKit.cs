@@ -12,7 +12,7 @@ namespace Dustline.Game.Content.Hud.Panels;
 internal static class PanelKit
 {
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    public static readonly Color Card = new(0.07f, 0.08f, 0.09f, 0.96f);
+    public static readonly Color Card = new(0.07f, 0.08f, 0.09f);
     public static readonly Color Primary = Color.FromHex(0xD99A2B);
     public static readonly Color Secondary = new(0.2f, 0.22f, 0.25f, 0.98f);
     public static readonly Color Muted = new(0.7f, 0.7f, 0.68f);
