@@ -50,7 +50,9 @@ public static class MatchHudBuilder
 
         var tdm = Ui.Panel(root, "TDM Score", Ui.Top, new Vector2(0, 20), new Vector2(440, 64), Ui.PanelColour);
         var playerPoints = Ui.Text(tdm.Transform, "Player Points", "0", Ui.TopLeft, new Vector2(20, 6), new Vector2(90, 36), 34, TextAlignment.Left, Color.FromHex(0x6FB7FF));
-        Ui.Text(tdm.Transform, "Versus", "FIRST TO 30", Ui.Top, new Vector2(0, 8), new Vector2(200, 24), 18);
+        Ui.Text(tdm.Transform, "Versus", "FIRST TO 30 KILLS", Ui.Top, new Vector2(0, 8), new Vector2(220, 24), 18);
+        // The big numbers are points (ten a kill); the small ones below are the kills the goal counts.
+        Ui.Text(tdm.Transform, "Kills Caption", "< KILLS >", Ui.Bottom, new Vector2(0, -4), new Vector2(160, 20), 14, TextAlignment.Center, Ui.Accent);
         var enemyPoints = Ui.Text(tdm.Transform, "Enemy Points", "0", Ui.TopRight, new Vector2(-20, 6), new Vector2(90, 36), 34, TextAlignment.Right, Danger);
         var teamA = Ui.Text(tdm.Transform, "Team A Kills", "0", Ui.BottomLeft, new Vector2(20, -4), new Vector2(120, 20), 16, TextAlignment.Left);
         var teamB = Ui.Text(tdm.Transform, "Team B Kills", "0", Ui.BottomRight, new Vector2(-20, -4), new Vector2(120, 20), 16, TextAlignment.Right);
