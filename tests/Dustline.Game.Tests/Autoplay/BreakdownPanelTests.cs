@@ -34,6 +34,10 @@ public sealed class BreakdownPanelTests : GameTest
         Assert.Equal("MP5   4/10 (40 %)   1 HS", panel.gunRows[0].Text);
         Assert.Equal("Sgt. Kane   80", panel.damageRows[0].Text);
         Assert.Equal(lost, panel.showDeaths);
+        Host.StepSeconds(1);
+        var rect = Dustline.Platform.UI.UILayout.ScreenRect(panel.GameObject, new Vector2(1280, 720));
+        Assert.InRange(rect.Max.X, 1100f, 1280f - 16f);
+        Assert.InRange(rect.Min.Y, 0f, 720f - rect.Height);
         if (!lost)
             return;
         Assert.Equal("Killed by Sgt. Kane", panel.deathsText!.Text);
