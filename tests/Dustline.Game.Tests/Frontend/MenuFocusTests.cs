@@ -49,6 +49,19 @@ public sealed class MenuFocusTests : FrontendTest
     }
 
     [Fact]
+    public void The_exit_panel_opens_with_stay_focused_so_enter_keeps_the_game_running()
+    {
+        var focus = OpenMenu();
+        Tap(MenuFocus.Back);
+        var exit = Named("Exit Panel")!;
+        Assert.Equal("Stay", focus.Focused?.Name);
+
+        Tap(MenuFocus.Submit);
+        Assert.False(exit.ActiveSelf);
+        Assert.Equal(MainMenu.SceneName, Host.ActiveSceneName);
+    }
+
+    [Fact]
     public void Tab_walks_every_button_of_the_screen_and_comes_round_again()
     {
         var focus = OpenMenu();
