@@ -17,11 +17,15 @@ namespace Dustline.Bench.Npc;
 [MemoryDiagnoser]
 public class SoldierFightBenchmark
 {
+    /// <summary>How often the score is set back to nil, well before either team could reach its 30 kills.</summary>
+    public const int KeepFightingFrames = 600;
+
     private const int Friends = 10;
     private const int Enemies = 11;
 
     private string _dataDir = "";
     private GameHost _host = null!;
+    private int _frames;
 
     [Params(GameplayScenes.Turkeylow, GameplayScenes.SandEnv)]
     public string Scene { get; set; } = "";
@@ -40,15 +44,25 @@ public class SoldierFightBenchmark
         host.Log.ConsoleLevel = LogLevel.Error;
         host.Prefs.SetInt(SavedProgress.SelectedModeIs, GameManager.ModeTeamDeathmatch);
         host.LoadScene(scene);
-        host.Step();
         var match = GameManager.instance!;
-        match.nPCSpawnerFriend!.maxActiveNpcs = Friends;
-        match.nPCSpawnerEnemy!.maxActiveNpcs = Enemies;
+        var friends = match.nPCSpawnerFriend!;
+        var enemies = match.nPCSpawnerEnemy!;
+        // Set before the first frame, when the spawners build their reserves of soldiers.
+        friends.maxActiveNpcs = Friends;
+        enemies.maxActiveNpcs = Enemies;
+        host.Step();
         FPSPlayer.instance!.invulnerable = true;
         // Countdown, then every soldier in and the fight under way, long enough for the first bodies to be taken away.
-        for (int i = 0; i < 60 * 90 && host.FindAll<AI>().Count < Friends + Enemies; i++)
+        for (int i = 0; i < 60 * 90 && friends.Npcs.Count + enemies.Npcs.Count < Friends + Enemies; i++)
             host.Step();
         host.StepSeconds(30);
+    }
+
+    /// <summary>Sets both teams' kills back to nil: a fight measured for long would otherwise end the match and stop.</summary>
+    public static void KeepFighting(GameHost host)
+    {
+        if (host.World.Services.Find<GameManager>() is { } match)
+            match.teamAcount = match.teamBcount = 0;
     }
 
     [GlobalCleanup]
@@ -59,5 +73,10 @@ public class SoldierFightBenchmark
     }
 
     [Benchmark]
-    public void Frame() => _host.Step();
+    public void Frame()
+    {
+        if (++_frames % KeepFightingFrames == 0)
+            KeepFighting(_host);
+        _host.Step();
+    }
 }

@@ -26,6 +26,8 @@ public static class SoldierFightProbe
             int allocating = 0;
             for (int i = 0; i < frames; i++)
             {
+                if (i % SoldierFightBenchmark.KeepFightingFrames == 0)
+                    SoldierFightBenchmark.KeepFighting(host);
                 long frameStart = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 host.Step();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brix_Plugin;
+using Dustline.Game.Combat.Npc;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
@@ -18,6 +19,9 @@ public sealed class SoloModeHandlerScript : Behaviour
     public const int GroupSize = 2;
     public const float FirstGroupDelay = 5f;
     public const float FirstGroupDelayBomb = 8f;
+
+    /// <summary>Groups of enemies built at set-up, to be fed in and, once their bodies are gone, reused.</summary>
+    public const int ReserveGroups = 4;
 
     /// <summary>The one registered with the world being stepped on this thread.</summary>
     public static SoloModeHandlerScript? instance => World.CurrentService<SoloModeHandlerScript>();
@@ -40,6 +44,7 @@ public sealed class SoloModeHandlerScript : Behaviour
     public List<Transform> spawnPs = [];
 
     private readonly List<SphereCollider> _bombTriggers = [];
+    private readonly Dictionary<Prefab, SoldierReserve> _reserves = [];
 
     private PreferenceStore Prefs => GetService<PreferenceStore>();
     private static bool BombMarkerSet => Brix_GameManager.Instance.damgeMultipliar == GameManager.BombMarker;
@@ -55,6 +60,7 @@ public sealed class SoloModeHandlerScript : Behaviour
             LevelCounter.Text = "Level " + Decimal(selectedLevelCount + 1);
         enemiesInSelectedLevel = MissionLevels.Enemies(selectedLevelCount, Random);
         onHoldEnemies = enemiesInSelectedLevel;
+        StockEnemies();
         SpawnPlayerOnRandomPlayer();
         initializeBomb(selectedLevelCount);
         if (GM is not null)
@@ -150,8 +156,29 @@ public sealed class SoloModeHandlerScript : Behaviour
             : SSpawnHolder is { Transform.ChildCount: > 0 } fallback ? fallback.Transform.GetChild(Random.Range(0, fallback.Transform.ChildCount)) : null;
         if (point is null || enemies.Length == 0)
             return;
-        Instantiate(enemies[Random.Range(0, enemies.Length)], point.Position, point.Rotation);
+        var template = enemies[Random.Range(0, enemies.Length)];
+        var reserve = ReserveOf(template);
+        if (reserve.Take(point.Position, point.Rotation) is null && Instantiate(template, point.Position, point.Rotation).GetComponent<AI>() is { } built)
+            built.Reserve = reserve;
         aliveEnemies++;
+    }
+
+    /// <summary>The level's enemies (up to a few groups of them) are built now, behind the loading bar, not in the fight.</summary>
+    private void StockEnemies()
+    {
+        int count = Math.Min(enemiesInSelectedLevel, ReserveGroups * GroupSize);
+        foreach (var template in enemies)
+            ReserveOf(template).Stock(World, template, count);
+    }
+
+    private SoldierReserve ReserveOf(Prefab template)
+    {
+        if (!_reserves.TryGetValue(template, out var reserve))
+        {
+            reserve = new SoldierReserve();
+            _reserves.Add(template, reserve);
+        }
+        return reserve;
     }
 
     public void SpawnNewEnemy() { }

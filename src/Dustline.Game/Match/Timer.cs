@@ -22,6 +22,9 @@ public sealed class Timer : Behaviour, IUpdatable
     private static readonly WaitForSecondsRealtime FadeDelay = new(LosePanelDelay);
     private static readonly string[] TwoDigits = BuildTwoDigits();
 
+    /// <summary>"mm:ss" for every second of the first ten minutes, made once, so the running clock makes no text.</summary>
+    private static readonly string[] ClockTexts = BuildClockTexts(10 * 60);
+
     public float timeLeft = 300f;
     public bool stop = true;
     public Label? timerText;
@@ -74,11 +77,11 @@ public sealed class Timer : Behaviour, IUpdatable
             EnableBombMarkers();
             markerbool = true;
         }
-        // The text is made again only when the shown second changes.
+        // The text changes only when the shown second does.
         int shown = (int)minutes * 60 + (int)seconds;
         if (timerText is not null && shown != _shown)
         {
-            timerText.Text = string.Concat(minuteText, ":", secondsText);
+            timerText.Text = (uint)shown < (uint)ClockTexts.Length ? ClockTexts[shown] : string.Concat(minuteText, ":", secondsText);
             _shown = shown;
         }
     }
@@ -118,6 +121,14 @@ public sealed class Timer : Behaviour, IUpdatable
     {
         int n = (int)value;
         return (uint)n < (uint)TwoDigits.Length ? TwoDigits[n] : n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static string[] BuildClockTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++)
+            texts[i] = string.Concat(Digits(i / 60), ":", Digits(i % 60));
+        return texts;
     }
 
     private static string[] BuildTwoDigits()

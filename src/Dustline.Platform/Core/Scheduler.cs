@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Text.RegularExpressions;
 
 namespace Dustline.Platform.Core;
@@ -263,13 +264,15 @@ internal sealed partial class Scheduler(World world)
         _calls.RemoveRange(write, _calls.Count - write);
     }
 
+    /// <summary>Names read from iterator types, kept: a sequence started each frame must not match a pattern each time.</summary>
+    private static readonly ConcurrentDictionary<Type, string> Names = new();
+
     /// <summary>Compiler-made iterator classes are named like "&lt;Fade&gt;d__4".</summary>
-    private static string NameOf(IEnumerator routine)
+    private static string NameOf(IEnumerator routine) => Names.GetOrAdd(routine.GetType(), static type =>
     {
-        var typeName = routine.GetType().Name;
-        var match = IteratorName().Match(typeName);
-        return match.Success ? match.Groups[1].Value : typeName;
-    }
+        var match = IteratorName().Match(type.Name);
+        return match.Success ? match.Groups[1].Value : type.Name;
+    });
 
     [GeneratedRegex("^<([^>]+)>d__")]
     private static partial Regex IteratorName();

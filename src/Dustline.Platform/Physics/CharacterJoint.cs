@@ -33,16 +33,27 @@ public sealed class CharacterJoint : Joint
         set { _twistMax = value; Rebuild(); }
     }
 
-    private protected override void Build(Jitter2.World world, RigidBody body1, RigidBody body2, Vector3 anchor, Vector3 axis, List<Constraint> into)
+    private protected override Constraint? Create(Jitter2.World world, RigidBody body1, RigidBody body2, int index) => index switch
     {
-        var socket = world.CreateConstraint<BallSocket>(body1, body2);
-        socket.Initialize(anchor.ToJitter());
-        var cone = world.CreateConstraint<ConeLimit>(body1, body2);
-        cone.Initialize(axis.ToJitter(), AngularLimit.FromDegree(0f, _swingLimit));
-        var twist = world.CreateConstraint<TwistAngle>(body1, body2);
-        twist.Initialize(axis.ToJitter(), axis.ToJitter(), AngularLimit.FromDegree(Math.Min(_twistMin, _twistMax), Math.Max(_twistMin, _twistMax)));
-        into.Add(socket);
-        into.Add(cone);
-        into.Add(twist);
+        0 => world.CreateConstraint<BallSocket>(body1, body2),
+        1 => world.CreateConstraint<ConeLimit>(body1, body2),
+        2 => world.CreateConstraint<TwistAngle>(body1, body2),
+        _ => null,
+    };
+
+    private protected override void Initialize(Constraint constraint, Vector3 anchor, Vector3 axis)
+    {
+        switch (constraint)
+        {
+            case BallSocket socket:
+                socket.Initialize(anchor.ToJitter());
+                break;
+            case ConeLimit cone:
+                cone.Initialize(axis.ToJitter(), AngularLimit.FromDegree(0f, _swingLimit));
+                break;
+            case TwistAngle twist:
+                twist.Initialize(axis.ToJitter(), axis.ToJitter(), AngularLimit.FromDegree(Math.Min(_twistMin, _twistMax), Math.Max(_twistMin, _twistMax)));
+                break;
+        }
     }
 }

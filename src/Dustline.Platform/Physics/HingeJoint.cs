@@ -29,16 +29,26 @@ public sealed class HingeJoint : Joint
         set { _maxAngle = value; Rebuild(); }
     }
 
-    private protected override void Build(Jitter2.World world, RigidBody body1, RigidBody body2, Vector3 anchor, Vector3 axis, List<Constraint> into)
+    private protected override Constraint? Create(Jitter2.World world, RigidBody body1, RigidBody body2, int index) => index switch
     {
-        var socket = world.CreateConstraint<BallSocket>(body1, body2);
-        socket.Initialize(anchor.ToJitter());
-        var hinge = world.CreateConstraint<HingeAngle>(body1, body2);
-        var limit = _useLimits
-            ? AngularLimit.FromDegree(Math.Min(_minAngle, _maxAngle), Math.Max(_minAngle, _maxAngle))
-            : AngularLimit.Full;
-        hinge.Initialize(axis.ToJitter(), limit);
-        into.Add(socket);
-        into.Add(hinge);
+        0 => world.CreateConstraint<BallSocket>(body1, body2),
+        1 => world.CreateConstraint<HingeAngle>(body1, body2),
+        _ => null,
+    };
+
+    private protected override void Initialize(Constraint constraint, Vector3 anchor, Vector3 axis)
+    {
+        switch (constraint)
+        {
+            case BallSocket socket:
+                socket.Initialize(anchor.ToJitter());
+                break;
+            case HingeAngle hinge:
+                var limit = _useLimits
+                    ? AngularLimit.FromDegree(Math.Min(_minAngle, _maxAngle), Math.Max(_minAngle, _maxAngle))
+                    : AngularLimit.Full;
+                hinge.Initialize(axis.ToJitter(), limit);
+                break;
+        }
     }
 }

@@ -29,13 +29,22 @@ public sealed partial class PhysicsWorld
             rigidbody.Body!.SyncParts();
     }
 
+    /// <summary>
+    /// Makes now the switched-on joints whose bodies have joined, as the next step would: a scene that makes its joints
+    /// while it loads keeps that work out of its first steps of play (which wait while the game is held at time scale 0).
+    /// </summary>
+    public void BuildJoints()
+    {
+        foreach (var joint in _joints)
+            joint.BuildIfReady(this);
+    }
+
     /// <summary>Advances the simulation by one fixed step and delivers its events.</summary>
     public void Step(float stepSeconds)
     {
         if (!(stepSeconds > 0f))
             return;
-        foreach (var joint in _joints)
-            joint.BuildIfReady(this);
+        BuildJoints();
         foreach (var rigidbody in _rigidbodies)
             if (rigidbody.IsKinematic)
                 rigidbody.Body!.DriveToTransform(stepSeconds);

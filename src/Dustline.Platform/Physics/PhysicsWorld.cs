@@ -221,7 +221,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     internal void RemoveJoint(Joint joint)
     {
-        joint.Release();
+        joint.Suspend();
         _joints.Remove(joint);
     }
 

@@ -13,24 +13,14 @@ public sealed class PreferenceStore : IDisposable
 {
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly Log _log;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _key;
-    private readonly SqliteParameter _integer;
-    private readonly SqliteParameter _text;
+    private readonly PreferenceUpsert _upsert;
 
     private PreferenceStore(OpenedDatabase database, Log log)
     {
         Connection = database.Connection;
         _values = database.Values;
         _log = log;
-        _upsert = Connection.CreateCommand();
-        _upsert.CommandText = """
-            INSERT INTO prefs (key, int_value, text_value) VALUES ($key, $int, $text)
-            ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value
-            """;
-        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _integer = _upsert.Parameters.Add("$int", SqliteType.Integer);
-        _text = _upsert.Parameters.Add("$text", SqliteType.Text);
+        _upsert = new PreferenceUpsert(Connection);
     }
 
     /// <summary>
@@ -99,19 +89,10 @@ public sealed class PreferenceStore : IDisposable
     private void Write(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _key.Value = key;
-        _integer.Value = value.IsText ? DBNull.Value : value.Integer;
-        _text.Value = value.Text ?? (object)DBNull.Value;
-        try
-        {
-            // One statement outside an explicit transaction is a transaction of its own, committed on return.
-            _upsert.ExecuteNonQuery();
-        }
-        catch (SqliteException e)
-        {
-            // The game goes on with the value it just wrote; the log says it was not kept.
-            _log.Error($"Preferences: could not save {LogText.Quote(key)} ({e.Message}).");
-        }
+        // One statement outside an explicit transaction is a transaction of its own, committed on return.
+        // On failure the game goes on with the value it just wrote; the log says it was not kept.
+        if (_upsert.Run(key, value) is { } failure)
+            _log.Error($"Preferences: could not save {LogText.Quote(key)} ({failure}).");
         _values[key] = value;
     }
 }

@@ -81,7 +81,7 @@ public sealed class SoloSetupTests : MatchTest
         StepUntil(() => EnemiesInScene == 2, maxSeconds: 5.1);
 
         var fallback = Enumerable.Range(0, Solo.SSpawnHolder!.Transform.ChildCount).Select(i => Solo.SSpawnHolder.Transform.GetChild(i).Position).ToList();
-        var spawned = Host.FindAll<CharacterDamage>();
+        var spawned = Host.FindAll<CharacterDamage>().Where(s => !s.IsParked).ToList();
         Assert.Equal(2, spawned.Count);
         Assert.All(spawned, s => Assert.Contains(s.Transform.Position, fallback));
     }
@@ -94,7 +94,7 @@ public sealed class SoloSetupTests : MatchTest
         var found = Solo.EnemiesSpawnPoints;
         Assert.NotEmpty(found);
         Assert.All(found, p => Assert.Equal(22, p.Layer));
-        Assert.All(Host.FindAll<CharacterDamage>(), s => Assert.Contains(found, p => p.Transform.Position == s.Transform.Position));
+        Assert.All(Host.FindAll<CharacterDamage>().Where(s => !s.IsParked), s => Assert.Contains(found, p => p.Transform.Position == s.Transform.Position));
     }
 
     [Theory]

@@ -15,7 +15,9 @@ public sealed class NpcSpawningTests : NpcTest
         StartMap(GameManager.ModeTeamDeathmatch);
         var friends = Match.nPCSpawnerFriend!;
         var enemies = Match.nPCSpawnerEnemy!;
-        Assert.Empty(Host.FindAll<AI>());
+        Assert.All(Host.FindAll<CharacterDamage>(), soldier => Assert.True(soldier.IsParked));
+        Assert.Equal(NPCSpawner.ReservePerActive * friends.maxActiveNpcs, friends.FallenCount);
+        Assert.Equal(NPCSpawner.ReservePerActive * enemies.maxActiveNpcs, enemies.FallenCount);
         StepUntil(() => friends.Npcs.Count == friends.maxActiveNpcs && enemies.Npcs.Count == enemies.maxActiveNpcs, maxSeconds: 60);
         Assert.All(friends.Npcs, ai => Assert.Equal(1, ai.factionNum));
         Assert.All(friends.Npcs, ai => Assert.Equal(2048f, ai.attackRange));
@@ -77,9 +79,10 @@ public sealed class NpcSpawningTests : NpcTest
         StepUntil(() => enemies.Npcs.Count == enemies.maxActiveNpcs, maxSeconds: 60);
         var victim = enemies.Npcs[0];
         var damage = victim.CharacterDamageComponent!;
+        int waiting = enemies.FallenCount;
         Kill(victim);
         enemies.pauseSpawning = true;
-        StepUntil(() => enemies.FallenCount == 1, maxSeconds: damage.bodyStayTime + 2);
+        StepUntil(() => enemies.FallenCount == waiting + 1, maxSeconds: damage.bodyStayTime + 2);
         Assert.False(victim.IsDestroyed);
         Assert.True(victim.Transform.Position.Y < NPCSpawner.ParkedAt.Y + 1f, "the kept body still lies on the map");
         Assert.All(victim.GameObject.GetComponentsInChildren<MeshRenderer>(), renderer => Assert.False(renderer.Enabled));

@@ -43,6 +43,8 @@ public sealed class PreferenceStoreTests
             foreach (var (key, value) in Keys)
                 prefs.SetInt(key, value);
             prefs.SetString("PlayerName", "x'); DROP TABLE prefs;--");
+            prefs.SetString("Blank", "");
+            prefs.SetString("Motto", "Дюна — ☀");
             AssertHoldsKeys(prefs);
             prefs.Save();
         }
@@ -51,7 +53,22 @@ public sealed class PreferenceStoreTests
         using var reopened = PreferenceStore.Open(folder.Path, log);
         AssertHoldsKeys(reopened);
         Assert.Equal("x'); DROP TABLE prefs;--", reopened.GetString("PlayerName"));
+        Assert.Equal(("", "Дюна — ☀"), (reopened.GetString("Blank", "absent"), reopened.GetString("Motto")));
         Assert.Empty(log.RecentLines);
+    }
+
+    [Fact]
+    public void AnIntegerWriteOfAKnownKeyAllocatesNothing()
+    {
+        // A kill saves its count in the middle of a fight.
+        using var folder = new TempFolder();
+        using var prefs = PreferenceStore.Open(folder.Path, new Log());
+        prefs.SetInt("TotalKills", 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 50; i++)
+            prefs.SetInt("TotalKills", i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(50, StoreSql.Scalar<long>(prefs, "SELECT int_value FROM prefs WHERE key = 'TotalKills'"));
     }
 
     [Fact]

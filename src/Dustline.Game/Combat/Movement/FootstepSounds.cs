@@ -38,6 +38,13 @@ public static class FootstepSounds
     /// <summary>The push-off of a jump.</summary>
     public static AudioClip Jump => JumpClip.Value;
 
+    /// <summary>Makes every surface's sounds now, at scene load, instead of at the first step on each.</summary>
+    public static void Warm()
+    {
+        foreach (var sounds in Surfaces.Values)
+            _ = sounds.Value;
+    }
+
     private static Lazy<SurfaceSounds> Surface(string name, int seed, Footfall footfall) => new(() =>
     {
         var steps = new AudioClip[Variations];

@@ -56,6 +56,9 @@ public sealed partial class AI : Behaviour, IUpdatable
     public Animator? AnimatorComponent;
     public bool recycleNpcObjOnDeath;
 
+    /// <summary>Where this soldier waits after its body is taken away, when it is kept for reuse.</summary>
+    public SoldierReserve? Reserve { get; set; }
+
     /// <summary>The animated model; the NPC's own transform when not set.</summary>
     public Transform? objectWithAnims;
 

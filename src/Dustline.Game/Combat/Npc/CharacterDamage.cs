@@ -1,9 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using Brix_Plugin;
 using Dustline.Game.Combat.Damage;
 using Dustline.Game.Combat.Pickups;
 using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Game.Match;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
@@ -28,15 +28,19 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     public const int BombMarker = 3;
 
     private const float ForceDelay = 0.02f;
+    // Dropped guns lie for half a minute; a fight drops about one every few seconds.
+    private const int DropPoolCapacity = 24;
+    // Death dust lasts a second and a half: a few at once at most.
+    private const int SoulsAhead = 4;
     private const float ReleasePush = 10f;
     private const float GunDropForward = 0.45f;
-    private const float SoulSeconds = 1.5f;
     private const float BlastDepth = 2.5f;
     private const float CorpseCastRadius = 0.2f;
     private const float CorpseCastReach = 750f;
     private const float CorpsePush = 10f;
 
-    private static readonly WaitForSeconds ForceWait = new(ForceDelay);
+    /// <summary>Where dropped guns wait between uses: beside the soldiers' reserve, below every map.</summary>
+    private static readonly Vector3 GunsParkedAt = SoldierReserve.ParkedAt + new Vector3(0f, 0f, -8f);
 
     public bool isEnemy;
     public bool isFriend;
@@ -85,7 +89,15 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
 
     public bool IsDead => hitPoints <= 0f;
 
+    /// <summary>Waiting hidden below the map to be used again, not on the map.</summary>
+    public bool IsParked { get; private set; }
+
     private readonly List<MeshRenderer> _renderers = [];
+    private ObjectPools? _pools;
+    private Rigidbody? _pushBody;
+    private float _pushAt;
+    private bool _pushPending;
+    private AudioSource? _dieVoice;
     private string _aliveTag = "";
 
     protected override void Awake() => _aliveTag = GameObject.Tag;
@@ -159,6 +171,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
 
     public void Update()
     {
+        TickPush();
         if (hitPoints <= 0f && hbCanvas is { ActiveSelf: true })
         {
             SpawningHandling._Instance?.Spawns();
@@ -197,18 +210,32 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
                 ai.agent.Enabled = false;
             ai.Enabled = false;
         }
-        StartSequence(ApplyForce(hitBody, bodyForce));
+        ApplyForce(hitBody, bodyForce);
         SwitchRemover();
     }
 
-    /// <summary>Pushes the ragdoll once its bodies have been let go; the force argument is not used.</summary>
-    public IEnumerator ApplyForce(Rigidbody? body, float force)
+    /// <summary>
+    /// Pushes the ragdoll 0.02 s from now, once its bodies have been let go; the force argument is not used. Timed by
+    /// this component's frame step rather than a sequence, so a death starts nothing new.
+    /// </summary>
+    public void ApplyForce(Rigidbody? body, float force)
     {
-        yield return ForceWait;
+        _pushBody = body;
+        _pushAt = Time.Time + ForceDelay;
+        _pushPending = true;
+    }
+
+    private void TickPush()
+    {
+        if (!_pushPending || Time.Time < _pushAt)
+            return;
+        _pushPending = false;
+        var body = _pushBody;
+        _pushBody = null;
         if (!explosionCheck)
         {
             body?.AddForce(attackDir2 * attackForce, ForceMode.Impulse);
-            yield break;
+            return;
         }
         var away = BlastDirection();
         foreach (var part in bodies)
@@ -246,10 +273,62 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     /// </summary>
     public void Park(Vector3 at)
     {
+        IsParked = true;
+        _pushPending = false;
+        _pushBody = null;
+        ForgetExceptions();
         GetComponent<SoldierRagdoll>()?.Stiffen();
         StillBodies();
         Transform.SetPositionAndRotation(at, Quaternion.Identity);
         ShowBody(false);
+    }
+
+    /// <summary>
+    /// A soldier built ahead of need, laid aside at once as a parked body is after a death: out of the fight, counted
+    /// among the dead and hidden, until <see cref="Revive"/>.
+    /// </summary>
+    public void Shelve(Vector3 at)
+    {
+        hitPoints = 0f;
+        GameObject.Tag = "Dead";
+        Unregister();
+        if (AIComponent is { } ai)
+        {
+            ai.StopAllSequences();
+            if (ai.agent is not null)
+                ai.agent.Enabled = false;
+            if (ai.NPCAttackComponent is { } attack)
+                attack.Enabled = false;
+            ai.Enabled = false;
+        }
+        hbCanvas?.SetActive(false);
+        if (GetComponent<MinimapMarker>() is { } marker)
+            marker.Active = false;
+        // Held like a fallen body, which neither poses nor falls.
+        ragdollActive = true;
+        ragdollState = false;
+        GetComponent<SoldierRagdoll>()?.Prepare();
+        PrepareLeftovers();
+        Park(at);
+    }
+
+    /// <summary>What this soldier's death leaves, made now: one more of its guns and some dust in the pools, and its cry's voice.</summary>
+    private void PrepareLeftovers()
+    {
+        if (dieSound is not null)
+            DieVoice();
+        _pools ??= FindObjectOfType<ObjectPools>();
+        if (_pools is null)
+            return;
+        if (soulPrefab is not null)
+            _pools.PoolFor(soulPrefab, DropPoolCapacity).Prewarm(SoulsAhead);
+        // The gun is chosen from these when the soldier starts.
+        if (GetComponent<NPCWeaponChanger>() is { } changer)
+            foreach (var gun in changer.pickupGuns)
+            {
+                var pool = _pools.PoolFor(gun, DropPoolCapacity, GunsParkedAt);
+                pool.Prewarm(pool.CreatedCount + 1);
+            }
     }
 
     /// <summary>
@@ -258,6 +337,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     /// </summary>
     public void Revive()
     {
+        IsParked = false;
         hitPoints = initialHitPoints;
         TakeHitPoints();
         ragdollActive = false;
@@ -277,6 +357,22 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
                     zone.headShotState = false;
             ai.Revive();
         }
+    }
+
+    /// <summary>
+    /// The exceptions its body made are let go, so they do not pile up over a match: those for the gun it dropped (which
+    /// may lie on) and those for the dead it walked through.
+    /// </summary>
+    private void ForgetExceptions()
+    {
+        if (AIComponent is not { } ai)
+            return;
+        foreach (var collider in ai.colliders)
+            collider.GetComponent<LocationDamage>()?.ForgetPassages();
+        if (gunInst?.GetComponentInChildren<Collider>() is not { } gunCollider || Physics is not { } physics)
+            return;
+        foreach (var collider in ai.colliders)
+            physics.IgnoreCollision(collider, gunCollider, false);
     }
 
     private void StillBodies()
@@ -353,7 +449,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         gunObj?.GameObject.SetActive(true);
         if (gunInst is not null)
         {
-            Destroy(gunInst);
+            ObjectPools.RecycleOrDestroy(gunInst);
             gunInst = null;
         }
         ragdollState = true;
@@ -387,7 +483,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         gunObj.GameObject.SetActive(false);
         if (gunItem is null)
             return;
-        gunInst = Instantiate(gunItem, gunObj.Position, gunObj.Rotation);
+        gunInst = Spawn(gunItem, gunObj.Position, gunObj.Rotation, GunsParkedAt);
         if (ai is not null && physics is not null && gunInst.GetComponentInChildren<Collider>() is { } gunCollider)
             foreach (var collider in ai.colliders)
                 physics.IgnoreCollision(collider, gunCollider);
@@ -395,7 +491,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         gun.Rotate(gunItemRotation);
         gun.Position += Transform.Forward * GunDropForward;
         if (gunStayTime > 0f && gunInst.GetComponent<WeaponPickup>() is { } pickup)
-            pickup.StartSequence(pickup.DestroyWeapon(gunStayTime));
+            pickup.DestroyWeapon(gunStayTime);
     }
 
     /// <summary>The death animation and voice, the death effect, and the solo match's kill count.</summary>
@@ -413,7 +509,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         if (onDeathVO.Length > 0 && GetComponent<AudioSource>() is { } voice)
             voice.PlayOneShot(onDeathVO[Random.Range(0, onDeathVO.Length)]);
         if (soulPrefabSpawnPoint is not null)
-            Destroy(Instantiate(soulPrefab!, soulPrefabSpawnPoint.Position, Quaternion.Identity), SoulSeconds);
+            Spawn(soulPrefab!, soulPrefabSpawnPoint.Position, Quaternion.Identity);
         if (FindObjectOfType<SoloModeHandlerScript>() is not null && GameManager.instance is { } match)
         {
             match.totalKilledEnemies++;
@@ -422,14 +518,34 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         }
     }
 
+    /// <summary>
+    /// What a death leaves behind comes from the scene's pools, as soldiers keep dying all match long; dropped guns wait
+    /// active below the map between uses (<paramref name="parkAt"/>), keeping their bodies.
+    /// </summary>
+    private GameObject Spawn(Prefab template, Vector3 position, Quaternion rotation, Vector3? parkAt = null)
+    {
+        _pools ??= FindObjectOfType<ObjectPools>();
+        return _pools?.TakeCopy(template, DropPoolCapacity, position, rotation, parkAt) ?? Instantiate(template, position, rotation);
+    }
+
+    /// <summary>The death cry from where the soldier fell, on a voice of its own (made ahead for a reserve soldier).</summary>
     private void PlayDieSound()
     {
         if (dieSound is null)
             return;
-        var source = AudioSource.PlayClipAtPoint(World, dieSound, Transform.Position);
-        source.SpatialBlend = 1f;
-        source.MinDistance = 1f;
-        source.MaxDistance = 500f;
+        var voice = DieVoice();
+        voice.Transform.Position = Transform.Position;
+        voice.PlayOneShot(dieSound);
+    }
+
+    private AudioSource DieVoice()
+    {
+        if (_dieVoice is null)
+        {
+            var holder = World.CreateObject("Death Voice", Transform);
+            _dieVoice = holder.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 1f, MaxDistance = 500f });
+        }
+        return _dieVoice;
     }
 
     private void Unregister()

@@ -32,6 +32,8 @@ public sealed class LocationDamage : Behaviour, IDamageable, ICollisionHandler
 
     public bool AcceptsDamage => AIComponent is { Enabled: true };
 
+    private readonly List<(Collider Own, Collider Dead)> _passedThrough = [];
+
     protected override void OnEnable()
     {
         myTransform = Transform;
@@ -74,7 +76,19 @@ public sealed class LocationDamage : Behaviour, IDamageable, ICollisionHandler
         // A living soldier walks through the dead rather than tripping on them.
         if (AIComponent is not { Enabled: true } || collision.Collider.GetComponent<LocationDamage>() is not { AIComponent.Enabled: false })
             return;
-        World.GetSystem<PhysicsWorld>()?.IgnoreCollision(collision.ThisCollider, collision.Collider);
+        if (World.GetSystem<PhysicsWorld>() is not { } physics)
+            return;
+        physics.IgnoreCollision(collision.ThisCollider, collision.Collider);
+        _passedThrough.Add((collision.ThisCollider, collision.Collider));
+    }
+
+    /// <summary>Lets go of the exceptions made for the dead this zone walked through, so they do not pile up over a match.</summary>
+    public void ForgetPassages()
+    {
+        if (World.GetSystem<PhysicsWorld>() is { } physics)
+            foreach (var (own, dead) in _passedThrough)
+                physics.IgnoreCollision(own, dead, false);
+        _passedThrough.Clear();
     }
 
     private void ScoreHeadshot(CharacterDamage body, Transform? attacker)

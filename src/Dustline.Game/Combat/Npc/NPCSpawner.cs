@@ -38,9 +38,20 @@ public sealed class NPCSpawner : Behaviour, IUpdatable
     public List<Transform> spawnPositions = [];
     public Sprite? greenmarker;
 
-    private readonly Stack<AI> _fallen = new();
+    /// <summary>Soldiers kept waiting per soldier that may fight at once: room for the fallen still lying about.</summary>
+    public const int ReservePerActive = 2;
 
-    protected override void Start() => spawnTime = -1024f;
+    private readonly SoldierReserve _reserve = new();
+
+    protected override void Start()
+    {
+        spawnTime = -1024f;
+        if (NPCPrefab is not null)
+            _reserve.Stock(World, NPCPrefab, ReserveSize);
+    }
+
+    /// <summary>Enough soldiers for a full side and as many bodies again; never more than a limited spawner makes.</summary>
+    private int ReserveSize => unlimitedSpawning ? ReservePerActive * maxActiveNpcs : Math.Min(ReservePerActive * maxActiveNpcs, NpcsToSpawn);
 
     public void Update()
     {
@@ -53,17 +64,13 @@ public sealed class NPCSpawner : Behaviour, IUpdatable
     public void UnregisterSpawnedNPC(AI NpcAI) => Npcs.Remove(NpcAI);
 
     /// <summary>Where reused soldiers wait: far below every map.</summary>
-    public static readonly Vector3 ParkedAt = new(0f, -1000f, 0f);
+    public static readonly Vector3 ParkedAt = SoldierReserve.ParkedAt;
 
     /// <summary>Keeps a fallen soldier's body, hidden, for the next spawn to reuse.</summary>
-    public void Recycle(AI npc)
-    {
-        npc.CharacterDamageComponent?.Park(ParkedAt);
-        _fallen.Push(npc);
-    }
+    public void Recycle(AI npc) => _reserve.Park(npc);
 
-    /// <summary>Soldiers waiting to be reused.</summary>
-    public int FallenCount => _fallen.Count;
+    /// <summary>Soldiers waiting to be used, the stock built at the start among them.</summary>
+    public int FallenCount => _reserve.Count;
 
     /// <summary>Makes one soldier of this side from the template; nothing without one or without a spawn point.</summary>
     public void Spawn(Prefab? NpcPrefab)
@@ -71,7 +78,7 @@ public sealed class NPCSpawner : Behaviour, IUpdatable
         if (NpcPrefab is null || NPCPrefab is null || spawnPositions.Count == 0)
             return;
         var at = spawnPositions[Random.Range(0, spawnPositions.Count)].Position;
-        NPCInstance = Reuse(at) ?? Instantiate(NpcPrefab, at, Quaternion.Identity);
+        NPCInstance = _reserve.Take(at, Quaternion.Identity) ?? Instantiate(NpcPrefab, at, Quaternion.Identity);
         var ai = NPCInstance.GetComponent<AI>();
         var damage = NPCInstance.GetComponent<CharacterDamage>();
         if (ai is null)
@@ -85,6 +92,7 @@ public sealed class NPCSpawner : Behaviour, IUpdatable
 
         Npcs.Add(ai);
         ai.NPCSpawnerComponent = this;
+        ai.Reserve = _reserve;
         ai.huntPlayer = huntPlayer;
         ai.spawned = true;
         ai.waypointGroup = waypointGroup;
@@ -111,19 +119,6 @@ public sealed class NPCSpawner : Behaviour, IUpdatable
         if (order is { } point)
             ai.GoToPosition(point, true);
         spawnedNpcAmt++;
-    }
-
-    private GameObject? Reuse(Vector3 at)
-    {
-        while (_fallen.TryPop(out var npc))
-        {
-            if (npc.IsDestroyed || npc.CharacterDamageComponent is not { } damage)
-                continue;
-            npc.Transform.SetPositionAndRotation(at, Quaternion.Identity);
-            damage.Revive();
-            return npc.GameObject;
-        }
-        return null;
     }
 
     private Vector3? RoutePoint(int index) =>

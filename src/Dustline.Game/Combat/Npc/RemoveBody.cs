@@ -17,9 +17,9 @@ public sealed class RemoveBody : Behaviour, IFixedUpdatable
             return;
         GunPickup?.Transform.SetParent(null);
         Enabled = false;
-        // A spawner that reuses its fallen soldiers takes the body back instead of building a new one.
-        if (GetComponent<AI>() is { recycleNpcObjOnDeath: true, spawned: true, NPCSpawnerComponent: { } spawner } ai)
-            spawner.Recycle(ai);
+        // A soldier kept for reuse goes back to its reserve instead of a new one being built later.
+        if (GetComponent<AI>() is { recycleNpcObjOnDeath: true, Reserve: { } reserve } ai)
+            reserve.Park(ai);
         else
             Destroy(GameObject);
     }

@@ -38,6 +38,6 @@ internal static class PickupKit
         if (pooled)
             ObjectPools.Recycle(pickup.GameObject);
         else
-            pickup.Destroy(pickup.GameObject);
+            ObjectPools.RecycleOrDestroy(pickup.GameObject);
     }
 }

@@ -1,10 +1,12 @@
-using System.Collections;
+using System.Numerics;
 using Dustline.Game.Combat.Hazards;
 using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Game.Combat.Weapons;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 using Dustline.Platform.Physics;
+using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
 
 namespace Dustline.Game.Combat.Pickups;
@@ -14,7 +16,7 @@ namespace Dustline.Game.Combat.Pickups;
 /// one goes into the inventory, swapping out a droppable gun when the inventory is full. A dead soldier's dropped
 /// gun is one too, removed after a while.
 /// </summary>
-public sealed class WeaponPickup : Behaviour, ITriggerHandler
+public sealed class WeaponPickup : Behaviour, ITriggerHandler, IPoolable, IUpdatable
 {
     /// <summary>The inventory entry of the gun it gives.</summary>
     public GameObject? weaponObj;
@@ -33,7 +35,50 @@ public sealed class WeaponPickup : Behaviour, ITriggerHandler
     /// <summary>A scene-placed pickup that stays when its time is up.</summary>
     public bool isCustom;
 
+    private readonly List<MeshRenderer> _renderers = [];
+    private bool _removing;
+    private bool _hidden;
+    private bool _kinematicWhenShown;
+
     protected override void Start() => myTransform = Transform;
+
+    public void OnTakenFromPool() => Hide(false);
+
+    /// <summary>A reused dropped gun must not be removed by the countdown of its last fall.</summary>
+    public void OnReturnedToPool()
+    {
+        _removing = false;
+        Hide(true);
+    }
+
+    /// <summary>A gun waiting in a pool that keeps it active is out of sight and held still; taken, it shows and falls.</summary>
+    private void Hide(bool hidden)
+    {
+        if (hidden == _hidden)
+            return;
+        _hidden = hidden;
+        if (_renderers.Count == 0)
+            GameObject.GetComponentsInChildren(_renderers, includeInactive: true);
+        foreach (var renderer in _renderers)
+            renderer.Enabled = !hidden;
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            if (hidden)
+                _kinematicWhenShown = body.IsKinematic;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.IsKinematic = hidden || _kinematicWhenShown;
+        }
+    }
+
+    public void Update()
+    {
+        if (!_removing || Time.Time <= startTime + removeTime)
+            return;
+        _removing = false;
+        if (!isCustom)
+            PickupKit.Remove(this);
+    }
 
     public void OnTriggerEnter(Collider other)
     {
@@ -70,15 +115,15 @@ public sealed class WeaponPickup : Behaviour, ITriggerHandler
         Taken();
     }
 
-    /// <summary>Removes the pickup once <paramref name="waitTime"/> seconds of game time have passed.</summary>
-    public IEnumerator DestroyWeapon(float waitTime)
+    /// <summary>
+    /// Removes the pickup once <paramref name="waitTime"/> seconds of game time have passed; counted down by the frame
+    /// step, so a dropped gun starts no sequence.
+    /// </summary>
+    public void DestroyWeapon(float waitTime)
     {
         startTime = Time.Time;
         removeTime = waitTime;
-        while (Time.Time <= startTime + waitTime)
-            yield return null;
-        if (!isCustom)
-            PickupKit.Remove(this);
+        _removing = true;
     }
 
     private GameObject? Entry(PlayerWeapons? inventory)

@@ -5,19 +5,25 @@ namespace Dustline.Game.Combat.Pooling;
 
 /// <summary>
 /// Copies of one template, made on demand up to a capacity and reused after that: when every copy is out, the
-/// one taken longest ago is called back. Copies wait hidden under the pool's holder object.
+/// one taken longest ago is called back. Copies wait switched off under the pool's holder object or, for a pool
+/// made with a parking place, active there (each on a spot of its own) with their hooks told to hide them: a
+/// copy with a rigid body then keeps it instead of having it made again each time it is taken.
 /// </summary>
 public sealed class ObjectPool
 {
+    private const float ParkSpacing = 2f;
+
     private readonly World _world;
+    private readonly Vector3? _parkAt;
     private readonly Prefab _template;
     private readonly Transform _holder;
     private readonly Stack<PoolMember> _free = new();
     private readonly List<PoolMember> _inUse = [];
 
-    public ObjectPool(World world, Prefab template, int capacity, Transform holder)
+    public ObjectPool(World world, Prefab template, int capacity, Transform holder, Vector3? parkAt = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
+        _parkAt = parkAt;
         _world = world;
         _template = template;
         _holder = holder;
@@ -68,9 +74,17 @@ public sealed class ObjectPool
             return;
         foreach (var hook in member.Hooks)
             hook.OnReturnedToPool();
-        member.GameObject.SetActive(false);
-        member.Transform.SetParent(_holder, worldPositionStays: false);
+        Put(member);
         _free.Push(member);
+    }
+
+    private void Put(PoolMember member)
+    {
+        if (_parkAt is null)
+            member.GameObject.SetActive(false);
+        member.Transform.SetParent(_holder, worldPositionStays: false);
+        if (_parkAt is not null)
+            member.Transform.SetPositionAndRotation(member.ParkSpot, Quaternion.Identity);
     }
 
     private PoolMember NextFree()
@@ -95,11 +109,16 @@ public sealed class ObjectPool
     private PoolMember Create()
     {
         var o = _world.Instantiate(_template);
-        o.SetActive(false);
-        o.Transform.SetParent(_holder, worldPositionStays: false);
         var member = o.AddComponent<PoolMember>();
         member.Pool = this;
         member.Hooks = o.GetComponentsInChildren<IPoolable>(includeInactive: true);
+        if (_parkAt is { } at)
+        {
+            member.ParkSpot = at + new Vector3(CreatedCount * ParkSpacing, 0f, 0f);
+            foreach (var hook in member.Hooks)
+                hook.OnReturnedToPool();
+        }
+        Put(member);
         CreatedCount++;
         return member;
     }

@@ -8,6 +8,9 @@ public sealed class PoolMember : Component
     internal ObjectPool? Pool { get; set; }
     internal IPoolable[] Hooks { get; set; } = [];
 
+    /// <summary>Where the copy waits, active, in a pool that parks its copies.</summary>
+    internal System.Numerics.Vector3 ParkSpot { get; set; }
+
     public bool InUse { get; internal set; }
 
     /// <summary>Hands the object back to its pool; an object that is already back stays as it is.</summary>

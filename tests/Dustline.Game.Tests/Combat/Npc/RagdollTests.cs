@@ -1,10 +1,12 @@
 using System.Numerics;
 using Dustline.Game.Combat.Npc;
 using Dustline.Game.Combat.Pickups;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Game.Combat;
 using Dustline.Game.Content.Scenes.Soldiers;
 using Dustline.Game.Content.Scenes;
 using Dustline.Platform.Physics;
+using Dustline.Platform.Rendering;
 
 namespace Dustline.Game.Tests.Combat.Npc;
 
@@ -58,7 +60,38 @@ public sealed class RagdollTests : SoldierTest
         Assert.False(gun.IsDestroyed, $"gun at {gun.Transform.Position}");
         Assert.True(gun.Transform.Position.Y > ground - 0.05f, $"gun sank to {gun.Transform.Position.Y}");
         Host.StepSeconds(enemy.gunStayTime - enemy.bodyStayTime + 0.5f);
-        Assert.True(gun.IsDestroyed);
+        // Back in its pool, it waits out of sight below the map, held still, keeping its body.
+        Assert.False(gun.GetComponent<PoolMember>()!.InUse);
+        Assert.True(gun.Transform.Position.Y < SoldierReserve.ParkedAt.Y + 1f, $"gun waits at {gun.Transform.Position}");
+        Assert.All(gun.GameObject.GetComponentsInChildren<MeshRenderer>(), renderer => Assert.False(renderer.Enabled));
+        Assert.True(gun.GetComponent<Rigidbody>()!.IsKinematic);
+
+        // The next fallen soldier's gun of that kind is the same copy, back from its pool.
+        var next = Soldier(SoldierSide.Enemy, 6f);
+        Host.Step();
+        next.gunItem = enemy.gunItem;
+        PlayerShot(Zone(next, "Chest"), 500f);
+        Host.Step();
+        Assert.Same(gun.GameObject, next.gunInst);
+        Assert.True(gun.GameObject.ActiveInHierarchy);
+        Assert.False(gun.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Contains(gun.GameObject.GetComponentsInChildren<MeshRenderer>(), renderer => renderer.Enabled);
+    }
+
+    [Fact]
+    public void The_dust_rising_from_a_fallen_soldier_goes_back_to_its_pool_after_one_and_a_half_seconds()
+    {
+        Load(Mission);
+        var enemy = Soldier(SoldierSide.Enemy, 6f);
+        Host.Step();
+        PlayerShot(Zone(enemy, "Chest"), 500f);
+        Host.Step();
+        var dust = Host.FindAll<TimedReturn>().Single(t => t.GameObject.ActiveInHierarchy);
+        Assert.True(dust.GetComponent<PoolMember>()!.InUse);
+
+        Host.StepSeconds(1.6);
+        Assert.False(dust.GameObject.ActiveInHierarchy);
+        Assert.False(dust.GetComponent<PoolMember>()!.InUse);
     }
 
     [Fact]
@@ -83,7 +116,7 @@ public sealed class RagdollTests : SoldierTest
         Load(Tdm, scene);
         var soldiers = SoldierPlacement.Squads(Host.World, 21);
         Host.StepSeconds(1);
-        Assert.Equal(21, Host.FindAll<CharacterDamage>().Count);
+        Assert.Equal(21, Host.FindAll<CharacterDamage>().Count(s => !s.IsParked));
         Assert.Equal(21, Host.World.FindObjectOfType<NPCRegistry>()!.Npcs.Count);
         Assert.Contains(soldiers, s => s.GetComponent<CharacterDamage>()!.isBoss);
         var physics = Host.World.GetSystem<PhysicsWorld>()!;

@@ -33,6 +33,7 @@ public static class PlayerBodyBuilder
         eye.Transform.SetParent(pivot.Transform, worldPositionStays: false);
         eye.Transform.LocalPosition = Vector3.Zero;
         eye.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 0f });
+        FootstepSounds.Warm();
         eye.AddComponent<Footsteps>();
 
         var lean = world.CreateObject("Lean Body", root.Transform);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dustline.Game.Combat.Pickups;
 using Dustline.Game.Combat.Player;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Game.Content.Models.Weapons;
 using Dustline.Game.Content.Tuning;
 using Dustline.Platform.Core;
@@ -14,11 +15,12 @@ public static class SoldierEffects
 {
     private static readonly Prefab?[] Pickups = new Prefab?[WeaponCatalog.SlotCount];
 
-    /// <summary>A puff of dust that rises from the body; the death handling removes it after 1.5 s.</summary>
+    /// <summary>A puff of dust that rises from the body, gone after 1.5 s.</summary>
     public static readonly Prefab Soul = new("Soldier Soul", world =>
     {
         var o = world.CreateObject("Soul");
         o.AddComponent(new Billboard { Color = new Color(0.75f, 0.7f, 0.62f, 0.35f), Size = new Vector2(0.9f, 0.9f) });
+        o.AddComponent(new TimedReturn { seconds = 1.5f });
         return o;
     });
 

@@ -1,0 +1,78 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Dustline.Platform.Storage;
+
+/// <summary>
+/// The one statement a preference write runs, prepared once and bound in place: a kill saves its count in the
+/// middle of a fight, and going through the command objects cost one to two kilobytes of garbage each time.
+/// Keys are encoded once each.
+/// </summary>
+internal sealed class PreferenceUpsert : IDisposable
+{
+    private const string Sql = """
+        INSERT INTO prefs (key, int_value, text_value) VALUES (?1, ?2, ?3)
+        ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value
+        """;
+
+    // A second copy of the game holding the file waits this long before the write gives up, as the command
+    // objects did.
+    private const int BusyTimeoutMs = 30_000;
+
+    private readonly sqlite3 _db;
+    private readonly sqlite3_stmt _statement;
+    private readonly Dictionary<string, byte[]> _keys = new(StringComparer.Ordinal);
+
+    public PreferenceUpsert(SqliteConnection connection)
+    {
+        _db = connection.Handle!;
+        raw.sqlite3_busy_timeout(_db, BusyTimeoutMs);
+        Check(raw.sqlite3_prepare_v2(_db, Sql, out _statement));
+    }
+
+    /// <summary>Stores the value; on failure returns SQLite's message and keeps nothing.</summary>
+    public string? Run(string key, PreferenceValue value)
+    {
+        try
+        {
+            // An empty span would bind NULL, so the empty key goes through the string form.
+            if (key.Length == 0)
+                raw.sqlite3_bind_text(_statement, 1, key);
+            else
+                raw.sqlite3_bind_text(_statement, 1, KeyBytes(key));
+            if (value.IsText)
+            {
+                raw.sqlite3_bind_null(_statement, 2);
+                raw.sqlite3_bind_text(_statement, 3, value.Text!);
+            }
+            else
+            {
+                raw.sqlite3_bind_int(_statement, 2, value.Integer);
+                raw.sqlite3_bind_null(_statement, 3);
+            }
+            int rc = raw.sqlite3_step(_statement);
+            return rc == raw.SQLITE_DONE ? null : raw.sqlite3_errmsg(_db).utf8_to_string();
+        }
+        finally
+        {
+            raw.sqlite3_reset(_statement);
+            raw.sqlite3_clear_bindings(_statement);
+        }
+    }
+
+    public void Dispose() => _statement.Dispose();
+
+    private byte[] KeyBytes(string key)
+    {
+        if (!_keys.TryGetValue(key, out var bytes))
+            _keys[key] = bytes = Encoding.UTF8.GetBytes(key);
+        return bytes;
+    }
+
+    private void Check(int rc)
+    {
+        if (rc != raw.SQLITE_OK)
+            throw new SqliteException(raw.sqlite3_errmsg(_db).utf8_to_string(), rc);
+    }
+}
