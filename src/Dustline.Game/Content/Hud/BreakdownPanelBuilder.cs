@@ -15,7 +15,7 @@ public static class BreakdownPanelBuilder
     public static BreakdownPanel Attach(Transform dialog, bool showDeaths)
     {
         // To the right of the panel, reaching above it, so both stay inside a 1280 × 720 screen with a margin.
-        var o = Ui.Panel(dialog, "Breakdown", Ui.TopRight, new Vector2(10f, -100f), new Vector2(Width, Height));
+        var o = Ui.Panel(dialog, "Breakdown", Ui.TopRight, new Vector2(10f, -80f), new Vector2(Width, Height));
         var rect = o.GetComponent<RectTransform>()!;
         rect.Pivot = new Vector2(0f, 0f);
         var t = o.Transform;
