@@ -53,6 +53,9 @@ public sealed class ControlsOverlay : Behaviour, IUpdatable
     /// <summary>A one-line reminder of the help key (a <see cref="BindingPrompt"/>), shown while the table is closed.</summary>
     public Label? hint;
 
+    /// <summary>The backdrop behind <see cref="hint"/>, shown and hidden with it.</summary>
+    public GameObject? hintBox;
+
     private readonly StringBuilder _text = new();
     private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
     private readonly List<InputBinding> _oneWay = [];
@@ -77,6 +80,7 @@ public sealed class ControlsOverlay : Behaviour, IUpdatable
         if (panel.ActiveSelf && _writtenVersion != controls.Bindings.Version)
             Write(controls.Bindings);
         hint?.GameObject.SetActive(!panel.ActiveSelf);
+        hintBox?.SetActive(!panel.ActiveSelf);
     }
 
     private void Write(BindingTable bindings)

@@ -60,6 +60,7 @@ public sealed class HudItemTests : GameTest
         Host.Step(2);
         Assert.True(help.Showing);
         Assert.False(help.hint.GameObject.ActiveSelf);
+        Assert.False(help.hintBox!.ActiveSelf);
         Assert.Equal("R", KeysOf(help, "Reload"));
         Assert.Equal("Mouse Left", KeysOf(help, "Fire"));
         Assert.Equal("C / Left Ctrl", KeysOf(help, "Crouch"));
