@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Dustline.Platform.Rendering;
 
 namespace Dustline.Platform.UI;
@@ -14,13 +15,43 @@ public static class SpriteFactory
     {
         radius = Math.Clamp(radius, 0f, Math.Min(width, height) * 0.5f);
         var half = new Vector2(width, height) * 0.5f;
-        return Paint(name, width, height, (x, y) =>
+        var inner = half - new Vector2(radius);
+        var rgba = new byte[width * height * 4];
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba.AsSpan());
+        uint solid = Packed(color);
+        for (int y = 0; y < height; y++)
         {
-            // Signed distance from the pixel centre to the rounded outline; coverage softens the edge over one pixel.
-            var p = Vector2.Abs(new Vector2(x + 0.5f, y + 0.5f) - half) - (half - new Vector2(radius));
+            var row = pixels.Slice(y * width, width);
+            float py = MathF.Abs(y + 0.5f - half.Y) - inner.Y;
+            // Pixels a whole pixel inside both straight edges are fully covered; only the rim needs the distance.
+            int from = 0, to = width;
+            if (py <= -1f)
+            {
+                while (from < to && MathF.Abs(from + 0.5f - half.X) - inner.X > -1f)
+                    from++;
+                while (to > from && MathF.Abs(to - 0.5f - half.X) - inner.X > -1f)
+                    to--;
+                row[from..to].Fill(solid);
+                for (int x = 0; x < from; x++)
+                    row[x] = Edge(x, py);
+                for (int x = to; x < width; x++)
+                    row[x] = Edge(x, py);
+            }
+            else
+            {
+                for (int x = 0; x < width; x++)
+                    row[x] = Edge(x, py);
+            }
+        }
+        return Painted(new Texture(width, height, rgba, name));
+
+        // Signed distance from the pixel centre to the rounded outline; coverage softens the edge over one pixel.
+        uint Edge(int x, float py)
+        {
+            var p = new Vector2(MathF.Abs(x + 0.5f - half.X) - inner.X, py);
             float distance = Vector2.Max(p, Vector2.Zero).Length() + Math.Min(Math.Max(p.X, p.Y), 0f) - radius;
-            return color.WithAlpha(color.A * Coverage(distance));
-        });
+            return Packed(color.WithAlpha(color.A * Coverage(distance)));
+        }
     }
 
     public static Sprite Circle(string name, int diameter, Color color) =>
@@ -35,10 +66,19 @@ public static class SpriteFactory
 
     private static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
 
-    private static Sprite Paint(string name, int width, int height, Func<int, int, Color> colorAt)
+    private static Sprite Paint(string name, int width, int height, Func<int, int, Color> colorAt) =>
+        Painted(Texture.Generate(width, height, colorAt, name));
+
+    private static Sprite Painted(Texture texture)
     {
-        var texture = Texture.Generate(width, height, colorAt, name);
         texture.Repeat = false;
         return new Sprite(texture);
+    }
+
+    /// <summary>The pixel's four bytes in memory order, as <see cref="Texture"/> stores them.</summary>
+    private static uint Packed(Color c)
+    {
+        Span<byte> bytes = [Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A)];
+        return MemoryMarshal.Read<uint>(bytes);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
 
@@ -30,6 +31,33 @@ public sealed class SpriteTests
         Assert.Equal(1f, panel.GetPixel(0, 10).A);
         Assert.Equal(1f, panel.GetPixel(39, 10).A);
     }
+
+    [Theory]
+    [InlineData(40, 20, 6f)]
+    [InlineData(620, 440, 14f)]
+    [InlineData(33, 17, 5.5f)]
+    [InlineData(64, 64, 32f)]
+    [InlineData(9, 30, 0f)]
+    [InlineData(3, 2, 40f)]
+    [InlineData(1, 1, 0.3f)]
+    public void Every_pixel_of_a_rounded_rect_is_the_outline_distance_turned_into_cover(int width, int height, float radius)
+    {
+        var colour = new Color(0.8f, 0.4f, 0.2f, 0.9f);
+        var panel = SpriteFactory.RoundedRect("panel", width, height, radius, colour);
+        float r = Math.Clamp(radius, 0f, Math.Min(width, height) * 0.5f);
+        var half = new Vector2(width, height) * 0.5f;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                var p = Vector2.Abs(new Vector2(x + 0.5f, y + 0.5f) - half) - (half - new Vector2(r));
+                float distance = Vector2.Max(p, Vector2.Zero).Length() + Math.Min(Math.Max(p.X, p.Y), 0f) - r;
+                var expected = colour.WithAlpha(colour.A * Math.Clamp(0.5f - distance, 0f, 1f));
+                if (Quantised(expected) != panel.GetPixel(x, y))
+                    Assert.Fail($"Pixel ({x}, {y}) is {panel.GetPixel(x, y)}, not {Quantised(expected)}.");
+            }
+    }
+
+    private static Color Quantised(Color c) => Color.FromBytes(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
 
     [Fact]
     public void A_gradient_runs_from_its_first_colour_to_its_last_along_its_direction()

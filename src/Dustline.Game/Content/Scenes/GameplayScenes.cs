@@ -21,6 +21,7 @@ public static class GameplayScenes
 
     private static void Build(World world, MapLayout layout, MapTheme theme, RenderSettings atmosphere, SunLight sun, SkyMaterial night)
     {
+        GameplayWarmup.Start();
         var map = MapSceneBuilder.Build(world, layout, theme, atmosphere, sun);
         if (map.Transform.Find("Sun") is { } sunObject)
             NightLooks.AddSwitch(world, atmosphere, night, sunObject.GameObject);

@@ -22,9 +22,14 @@ public static class MapSceneBuilder
         sun.Transform.EulerAngles = sunLight.Euler;
         sun.AddComponent(new Light { Color = sunLight.Colour, Intensity = sunLight.Intensity });
 
+        // Meshes are plain arrays, so they are made on worker threads while the objects are made here.
+        var sunForward = sun.Transform.Forward;
+        var terrain = Task.Run(() => MapTerrain.Build(layout, theme, sunForward));
+        var propMeshes = Task.Run(() => PropMeshes(layout, theme));
+
         var ground = world.CreateObject("Ground", root.Transform);
         ground.Tag = SurfaceTags.Dirt;
-        ground.AddComponent(new MeshRenderer(MapTerrain.Build(layout, theme, sun.Transform.Forward), MapTerrain.Material(layout)));
+        var groundLook = ground.AddComponent(new MeshRenderer { Material = MapTerrain.Material(layout) });
         MapTerrain.AddSolid(ground, layout);
 
         float e = layout.PlayableHalfExtent;
@@ -36,20 +41,37 @@ public static class MapSceneBuilder
         var props = world.CreateObject("Props", root.Transform);
         var opaque = new Material(Color.White);
         var water = new Material(Color.White) { Transparent = true };
+        var made = propMeshes.GetAwaiter().GetResult();
         for (int i = 0; i < layout.Props.Count; i++)
         {
             var placement = layout.Props[i];
-            var model = PropModels.Create(placement, theme);
-            var o = world.CreateObject($"{placement.Kind} {i}", props.Transform);
+            var (mesh, colliders) = made[i];
+            var o = world.CreateObject(PropName(placement, i), props.Transform);
             o.Transform.Position = placement.Position;
             o.Transform.EulerAngles = new Vector3(0, placement.YawDegrees, 0);
             o.Layer = IsStructure(placement.Kind) ? PhysicsLayers.Default : PhysicsLayers.WorldProps;
             o.Tag = PropSurfaces.Of(placement.Kind);
-            var mesh = model.Mesh.Build(o.Name);
-            o.AddComponent(placement.Kind == PropKind.Pond ? new MeshRenderer(mesh, water) : new MeshRenderer(PropShading.DarkenFoot(mesh), opaque));
-            PropColliders.Add(o, model.Colliders);
+            o.AddComponent(new MeshRenderer(mesh, placement.Kind == PropKind.Pond ? water : opaque));
+            PropColliders.Add(o, colliders);
         }
+        groundLook.Mesh = terrain.GetAwaiter().GetResult();
         return root;
+    }
+
+    private static string PropName(Placement placement, int index) => $"{placement.Kind} {index}";
+
+    /// <summary>Every prop's finished mesh and collision shapes, in layout order; each prop is independent of the rest.</summary>
+    private static (Mesh Mesh, List<CollisionShape> Colliders)[] PropMeshes(MapLayout layout, MapTheme theme)
+    {
+        var made = new (Mesh, List<CollisionShape>)[layout.Props.Count];
+        Parallel.For(0, made.Length, i =>
+        {
+            var placement = layout.Props[i];
+            var model = PropModels.Create(placement, theme);
+            var mesh = model.Mesh.Build(PropName(placement, i));
+            made[i] = (placement.Kind == PropKind.Pond ? mesh : PropShading.DarkenFoot(mesh), model.Colliders);
+        });
+        return made;
     }
 
     /// <summary>Buildings, walls and rocks are the static world; the rest are props that weapons treat as such.</summary>
