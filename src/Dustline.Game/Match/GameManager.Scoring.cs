@@ -1,4 +1,3 @@
-using System.Globalization;
 using Dustline.Game.Combat.Weapons;
 using Dustline.Game.Frontend;
 using Dustline.Platform.Core;
@@ -220,6 +219,6 @@ public sealed partial class GameManager
     private static void Show(Label? label, int value)
     {
         if (label is not null)
-            label.Text = value.ToString(CultureInfo.InvariantCulture);
+            label.Text = Numbers.Text(value);
     }
 }

@@ -26,6 +26,11 @@ public sealed class KillFeed : Behaviour, IUpdatable
     private readonly Entry[] _entries = new Entry[Capacity];
     private int _count;
 
+    // The soldiers of a match are built as it starts and keep their names, so the same rows come back: each text
+    // is made once per match.
+    private readonly Dictionary<(string Killer, string Victim), string> _rowTexts = [];
+    private readonly Dictionary<string, string> _markedTexts = new(StringComparer.Ordinal);
+
     /// <summary>Row labels, top to bottom.</summary>
     public Label[] rows = [];
 
@@ -45,7 +50,7 @@ public sealed class KillFeed : Behaviour, IUpdatable
         for (int i = Math.Min(_count, Capacity - 1); i > 0; i--)
             _entries[i] = _entries[i - 1];
         _count = Math.Min(_count + 1, Capacity);
-        _entries[0] = new Entry(victim, killer + "  >  " + victim.Name, victim.isFriend ? FriendDown : EnemyDown, Time.Time);
+        _entries[0] = new Entry(victim, RowText(killer, victim.Name), victim.isFriend ? FriendDown : EnemyDown, Time.Time);
         Refresh();
     }
 
@@ -56,7 +61,7 @@ public sealed class KillFeed : Behaviour, IUpdatable
         {
             if (_entries[i].Victim != victim || _entries[i].Headshot)
                 continue;
-            _entries[i] = _entries[i] with { Text = _entries[i].Text + HeadshotMark, Headshot = true };
+            _entries[i] = _entries[i] with { Text = Marked(_entries[i].Text), Headshot = true };
             Refresh();
             return;
         }
@@ -99,6 +104,20 @@ public sealed class KillFeed : Behaviour, IUpdatable
                 backdrop.Color = new Color(0f, 0f, 0f, BackdropAlpha * alpha);
             }
         }
+    }
+
+    private string RowText(string killer, string victim)
+    {
+        if (!_rowTexts.TryGetValue((killer, victim), out var text))
+            _rowTexts[(killer, victim)] = text = killer + "  >  " + victim;
+        return text;
+    }
+
+    private string Marked(string row)
+    {
+        if (!_markedTexts.TryGetValue(row, out var text))
+            _markedTexts[row] = text = row + HeadshotMark;
+        return text;
     }
 
     private readonly record struct Entry(CharacterDamage Victim, string Text, Color Colour, float At, bool Headshot = false);

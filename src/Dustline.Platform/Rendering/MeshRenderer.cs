@@ -20,7 +20,7 @@ public sealed class MeshRenderer : Behaviour
     public bool CastShadows { get; set; } = true;
 
     /// <summary>
-    /// A first-person view model: drawn after the world by the weapon camera over a cleared depth buffer,
+    /// A first-person view model: drawn after the world by the weapon camera, always in front of the world,
     /// so it never sinks into walls.
     /// </summary>
     public bool WeaponLayer { get; set; }

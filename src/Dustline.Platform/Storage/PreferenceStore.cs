@@ -13,14 +13,14 @@ public sealed class PreferenceStore : IDisposable
 {
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly Log _log;
-    private readonly PreferenceUpsert _upsert;
+    private readonly PreferenceStatements _statements;
 
     private PreferenceStore(OpenedDatabase database, Log log)
     {
         Connection = database.Connection;
         _values = database.Values;
         _log = log;
-        _upsert = new PreferenceUpsert(Connection);
+        _statements = new PreferenceStatements(Connection);
     }
 
     /// <summary>
@@ -70,19 +70,13 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void Save()
     {
-        try
-        {
-            PreferenceDatabase.Execute(Connection, "PRAGMA wal_checkpoint(PASSIVE)");
-        }
-        catch (SqliteException e)
-        {
-            _log.Error($"Preferences: checkpoint failed ({e.Message}).");
-        }
+        if (_statements.Checkpoint() is { } failure)
+            _log.Error($"Preferences: checkpoint failed ({failure}).");
     }
 
     public void Dispose()
     {
-        _upsert.Dispose();
+        _statements.Dispose();
         Connection.Dispose();
     }
 
@@ -91,7 +85,7 @@ public sealed class PreferenceStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         // One statement outside an explicit transaction is a transaction of its own, committed on return.
         // On failure the game goes on with the value it just wrote; the log says it was not kept.
-        if (_upsert.Run(key, value) is { } failure)
+        if (_statements.Upsert(key, value) is { } failure)
             _log.Error($"Preferences: could not save {LogText.Quote(key)} ({failure}).");
         _values[key] = value;
     }

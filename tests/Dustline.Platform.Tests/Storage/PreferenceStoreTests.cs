@@ -58,15 +58,19 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
-    public void AnIntegerWriteOfAKnownKeyAllocatesNothing()
+    public void AnIntegerWriteOfAKnownKeyAndASaveAllocateNothing()
     {
         // A kill saves its count in the middle of a fight.
         using var folder = new TempFolder();
         using var prefs = PreferenceStore.Open(folder.Path, new Log());
         prefs.SetInt("TotalKills", 0);
+        prefs.Save();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 1; i <= 50; i++)
+        {
             prefs.SetInt("TotalKills", i);
+            prefs.Save();
+        }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(50, StoreSql.Scalar<long>(prefs, "SELECT int_value FROM prefs WHERE key = 'TotalKills'"));
     }

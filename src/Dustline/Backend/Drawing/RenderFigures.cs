@@ -35,6 +35,8 @@ internal sealed class RenderFigures
         DrawCalls = 0;
         Triangles = 0;
         Sampling = GlNative.Available && _frames % SampleEvery == SampleEvery - 1;
+        if (Sampling)
+            Array.Clear(_lastPass);
         _passStart = Stopwatch.GetTimestamp();
     }
 
@@ -44,7 +46,10 @@ internal sealed class RenderFigures
         Triangles += triangles;
     }
 
-    /// <summary>Ends pass <paramref name="pass"/> (an index in <see cref="PassNames"/>) on a sampled frame.</summary>
+    /// <summary>
+    /// Ends a stretch of pass <paramref name="pass"/> (an index in <see cref="PassNames"/>) on a sampled frame; a
+    /// pass drawn in several stretches adds them up.
+    /// </summary>
     public void EndPass(int pass)
     {
         if (!Sampling)
@@ -52,8 +57,9 @@ internal sealed class RenderFigures
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         GlNative.Finish();
         long now = Stopwatch.GetTimestamp();
-        _lastPass[pass] = Stopwatch.GetElapsedTime(_passStart, now).TotalMilliseconds;
-        _passTotals[pass] += _lastPass[pass];
+        double elapsed = Stopwatch.GetElapsedTime(_passStart, now).TotalMilliseconds;
+        _lastPass[pass] += elapsed;
+        _passTotals[pass] += elapsed;
         _passStart = now;
     }
 

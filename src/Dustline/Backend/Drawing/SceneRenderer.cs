@@ -14,9 +14,10 @@ using Texture = Dustline.Platform.Rendering.Texture;
 namespace Dustline.Backend.Drawing;
 
 /// <summary>
-/// Draws a world's render data through its active camera: the opaque renderers in view near to far, the sky
-/// behind them, the see-through renderers far to near, billboards and particles, the F3 debug view, then the
-/// weapon layer through the weapon camera over a cleared depth buffer.
+/// Draws a world's render data: the weapon layer's opaque renderers through the weapon camera in a depth range
+/// of its own, nearer than anything in the world; then through the active camera the opaque renderers in view
+/// near to far, the sky behind them, the see-through renderers far to near, billboards and particles and the
+/// debug view; last the weapon layer's see-through renderers.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -33,12 +34,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A thing this small for its distance (radius over distance) is under about two pixels.</summary>
     private const float SmallestVisibleSize = 0.0025f;
 
+    /// <summary>The part of the depth range kept for the weapon layer, nearest the eye.</summary>
+    private const float WeaponDepthShare = 1f / 64f;
+
     /// <summary>Opaque draws are sorted near to far in steps of this many metres.</summary>
     private const float SortStep = 12f;
 
-    private readonly List<DrawItem> _opaque = [];
-    private readonly List<DrawItem> _transparent = [];
+    // Sized for a busy view up front, so the lists do not grow (and allocate) while a match warms up.
+    private readonly List<DrawItem> _opaque = new(512);
+    private readonly List<DrawItem> _transparent = new(128);
+    private readonly List<DrawItem> _weaponTransparent = new(32);
     private readonly RenderFigures _figures = new();
+    private readonly DynamicBatcher _batcher = new();
+    private readonly MeshLevels _levels = new();
+    private readonly List<Mesh> _warming = [];
+    private readonly List<(Mesh, float)> _loose = [];
     private Material? _lastMaterial;
     private readonly SpriteDrawer _sprites;
     private readonly DebugDrawer _debug = new();
@@ -89,23 +99,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Uploads every mesh and texture the world can draw now — the static chunks at every level, the renderers
-    /// (enabled or not) and their materials' pictures — so nothing is first sent to the card mid-play.
+    /// (enabled or not) and their materials' pictures — packs the colours of the meshes small enough to be merged
+    /// and makes the loose meshes' coarser copies, so nothing is first sent to the card or built mid-play.
     /// </summary>
     public void Warm(RenderWorld world, IEnumerable<MeshRenderer> allRenderers)
     {
         _meshes.ForgetWarmed();
         _textures.ForgetWarmed();
+        _warming.Clear();
         foreach (var chunk in world.StaticChunks)
             foreach (var level in chunk.Levels)
-                _meshes.Warm(level);
+                _warming.Add(level);
+        _loose.Clear();
         foreach (var renderer in allRenderers)
         {
             if (!renderer.InStaticBatch && renderer.Mesh is { TriangleCount: > 0 } mesh)
-                _meshes.Warm(mesh);
+            {
+                _warming.Add(mesh);
+                // The view model is never far away.
+                if (!renderer.WeaponLayer)
+                    _loose.Add((mesh, MaxScale(renderer.Transform)));
+            }
             if (renderer.Material?.Texture is { } texture)
                 _textures.Warm(texture);
         }
-        _meshes.Warm(_skyDome);
+        _warming.Add(_skyDome);
+        foreach (var mesh in _warming)
+            _meshes.Warm(mesh);
+        _batcher.Warm(_warming);
+        _levels.Warm(_loose);
+        _warming.Clear();
+        _loose.Clear();
     }
 
     public void Draw(RenderWorld world)
@@ -119,22 +143,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground((camera.Clear == CameraClear.SolidColor ? camera.BackgroundColor : settings.Sky.HorizonColor).ToRaylib());
-
-        var view = ToRaylibCamera(camera);
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(view);
         world.RefreshStaticBatches();
-        SetLighting(world, camera.Transform.Position);
+
+        // The view model's opaque parts first: nearer than anything in the world, they keep the world's pixels
+        // behind them from being shaded at all. Its see-through parts wait until the world is under them.
+        var weaponCamera = WeaponLayerCamera(world);
+        if (weaponCamera is not null)
+        {
+            BeginLayer(world, weaponCamera, weaponLayer: true);
+            Collect(world, weaponCamera.Transform.Position, weaponLayer: true, frustum: null, _weaponTransparent);
+            DrawOpaque();
+            Raylib.EndMode3D();
+        }
+        _figures.EndPass(WeaponPass);
+
+        var view = BeginLayer(world, camera, weaponLayer: false);
         var screen = world.ScreenSize;
         var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(screen.X / Math.Max(1f, screen.Y)));
-        DrawRenderers(world, camera.Transform.Position, weaponLayer: false, frustum, skyAfterOpaque: camera.Clear == CameraClear.Sky ? camera : null);
+        Collect(world, camera.Transform.Position, weaponLayer: false, frustum, _transparent);
+        DrawOpaque();
+        _figures.EndPass(WorldPass);
+        // The sky after the opaque surfaces, behind them by depth, shades only the pixels they left open.
+        if (camera.Clear == CameraClear.Sky)
+            DrawSky(settings.Sky, camera);
+        DrawTransparent(_transparent);
+        _figures.EndPass(SkyPass);
         _sprites.Draw(world, view);
         if (ShowDebug)
             _debug.Draw(world, _physics, _navigation, camera.Transform.Position);
         Raylib.EndMode3D();
         _figures.EndPass(SpritePass);
 
-        DrawWeaponLayer(world);
+        if (weaponCamera is not null && _weaponTransparent.Count > 0)
+        {
+            BeginLayer(world, weaponCamera, weaponLayer: true);
+            DrawTransparent(_weaponTransparent);
+            Raylib.EndMode3D();
+        }
         _figures.EndPass(WeaponPass);
         EndFrame();
     }
@@ -143,37 +188,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
+        _batcher.Dispose();
         _lit.Dispose();
         _sky.Dispose();
     }
 
-    private void DrawWeaponLayer(RenderWorld world)
+    /// <summary>The weapon camera when some renderer is on the weapon layer; otherwise null.</summary>
+    private static Camera? WeaponLayerCamera(RenderWorld world)
     {
-        bool any = false;
         var renderers = world.Renderers;
-        for (int i = 0; i < renderers.Count && !any; i++)
-            any = renderers[i].WeaponLayer;
-        var camera = world.WeaponCamera;
-        if (!any || camera is null)
-            return;
-        // Clearing depth alone keeps the picture and forgets the world's walls; a colour-masked clear of both
-        // buffers does the same where OpenGL cannot be called directly, at several times the cost.
-        Rlgl.DrawRenderBatchActive();
-        if (GlNative.Available)
-        {
-            GlNative.ClearDepth();
-        }
-        else
-        {
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
-        }
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].WeaponLayer)
+                return world.WeaponCamera;
+        return null;
+    }
+
+    private Camera3D BeginLayer(RenderWorld world, Camera camera, bool weaponLayer)
+    {
+        var view = ToRaylibCamera(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(ToRaylibCamera(camera));
+        Raylib.BeginMode3D(view);
+        UseDepthShare(weaponLayer);
         SetLighting(world, camera.Transform.Position);
-        DrawRenderers(world, camera.Transform.Position, weaponLayer: true, frustum: null);
-        Raylib.EndMode3D();
+        return view;
+    }
+
+    /// <summary>
+    /// Narrows the projection's depth to the layer's share of the depth range: the weapon layer's is the nearest
+    /// sliver, which the world never reaches, so the view model is drawn over walls without a depth clear (a
+    /// pass over the whole screen for the software renderer).
+    /// </summary>
+    private static void UseDepthShare(bool weaponLayer)
+    {
+        float scale = weaponLayer ? WeaponDepthShare : 1f - WeaponDepthShare;
+        float offset = weaponLayer ? WeaponDepthShare - 1f : WeaponDepthShare;
+        // Raylib's matrix rows: the third gives clip-space depth, the fourth w; depth over w is moved and scaled.
+        var p = Rlgl.GetMatrixProjection();
+        p.M31 = scale * p.M31 + offset * p.M41;
+        p.M32 = scale * p.M32 + offset * p.M42;
+        p.M33 = scale * p.M33 + offset * p.M43;
+        p.M34 = scale * p.M34 + offset * p.M44;
+        Rlgl.SetMatrixProjection(p);
     }
 
     private void DrawSky(SkyMaterial sky, Camera camera)
@@ -199,10 +254,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.SetFrame(sunDirection, sunColor, settings.AmbientColor.ToVector3(), viewPosition, settings.FogColor.ToVector3(), _fogRange);
     }
 
-    private void DrawRenderers(RenderWorld world, Vector3 viewPosition, bool weaponLayer, Frustum? frustum, Camera? skyAfterOpaque = null)
+    /// <summary>The layer's renderers in view (and the static chunks, for the world) into the opaque list and <paramref name="transparent"/>.</summary>
+    private void Collect(RenderWorld world, Vector3 viewPosition, bool weaponLayer, Frustum? frustum, List<DrawItem> transparent)
     {
         _opaque.Clear();
-        _transparent.Clear();
+        transparent.Clear();
         var settings = world.Settings;
         // Past the fog's end nothing shows but fog, which the sky behind already is.
         float farthest = settings.Fog && !weaponLayer ? settings.FogEnd : float.PositiveInfinity;
@@ -217,9 +273,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var transform = renderer.Transform;
             var model = transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds;
-            var scale = Vector3.Abs(transform.LossyScale);
+            float scale = MaxScale(transform);
             var center = Vector3.Transform(bounds.Center, model);
-            float radius = bounds.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            float radius = bounds.Radius * scale;
             if (frustum is { } f && !f.Intersects(center, radius))
                 continue;
             float distance = Vector3.Distance(center, viewPosition);
@@ -228,34 +284,57 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (nearest > farthest && !material.IgnoreFog || radius < distance * SmallestVisibleSize)
                 continue;
             if (material.Transparent)
-                _transparent.Add(new DrawItem(distance, mesh, material, model));
+                transparent.Add(new DrawItem(distance, mesh, null, material, model));
             else
-                _opaque.Add(new DrawItem(nearest, mesh, material, model));
+                _opaque.Add(new DrawItem(nearest, _levels.At(mesh, nearest), null, material, model));
         }
-        // Near to far in coarse steps, so hidden surfaces fail the depth test before they are shaded; within a
-        // step by material, so the shader's settings change less often.
-        _opaque.Sort(static (a, b) =>
-        {
-            int bucket = ((int)(a.Distance / SortStep)).CompareTo((int)(b.Distance / SortStep));
-            return bucket != 0 ? bucket : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
-        });
+        MergeSmallDraws();
+    }
+
+    private void DrawOpaque()
+    {
         foreach (var item in _opaque)
-            DrawMesh(item.Mesh, item.Material, item.Model);
-        if (!weaponLayer)
-            _figures.EndPass(WorldPass);
-        // The sky after the opaque surfaces, behind them by depth, shades only the pixels they left open.
-        if (skyAfterOpaque is not null)
-            DrawSky(settings.Sky, skyAfterOpaque);
-        if (_transparent.Count > 0)
+            DrawMesh(item);
+    }
+
+    private void DrawTransparent(List<DrawItem> items)
+    {
+        if (items.Count == 0)
+            return;
+        items.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DisableDepthMask();
+        foreach (var item in items)
+            DrawMesh(item);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Sorts the opaque draws, then merges the small ones per material look, still near to far within each
+    /// merged mesh, so hidden surfaces keep failing the depth test before they are shaded.
+    /// </summary>
+    private void MergeSmallDraws()
+    {
+        _opaque.Sort(NearToFar);
+        int kept = 0;
+        for (int i = 0; i < _opaque.Count; i++)
         {
-            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-            Rlgl.DisableDepthMask();
-            foreach (var item in _transparent)
-                DrawMesh(item.Mesh, item.Material, item.Model);
-            Rlgl.EnableDepthMask();
+            var item = _opaque[i];
+            if (DynamicBatcher.Accepts(item.Mesh!, item.Material))
+                _batcher.Add(item.Mesh!, item.Material, item.Model, item.Distance);
+            else
+                _opaque[kept++] = item;
         }
-        if (!weaponLayer)
-            _figures.EndPass(SkyPass);
+        _opaque.RemoveRange(kept, _opaque.Count - kept);
+        _batcher.Flush(_opaque);
+        _opaque.Sort(NearToFar);
+    }
+
+    // Near to far in coarse steps, so hidden surfaces fail the depth test before they are shaded; within a step
+    // by material, so the shader's settings change less often.
+    private static int NearToFar(DrawItem a, DrawItem b)
+    {
+        int bucket = ((int)(a.Distance / SortStep)).CompareTo((int)(b.Distance / SortStep));
+        return bucket != 0 ? bucket : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
     }
 
     private void CollectChunks(IReadOnlyList<StaticChunk> chunks, Vector3 viewPosition, Frustum? frustum, float farthest)
@@ -268,12 +347,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float nearest = MathF.Max(0f, Vector3.Distance(chunk.Center, viewPosition) - chunk.Radius);
             if (nearest > farthest)
                 continue;
-            _opaque.Add(new DrawItem(nearest, chunk.LevelAt(nearest), chunk.Material, Matrix4x4.Identity));
+            _opaque.Add(new DrawItem(nearest, chunk.LevelAt(nearest), null, chunk.Material, Matrix4x4.Identity));
         }
     }
 
-    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 model)
+    private void DrawMesh(in DrawItem item)
     {
+        var material = item.Material;
         if (!ReferenceEquals(material, _lastMaterial))
         {
             _lastMaterial = material;
@@ -284,7 +364,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_meshes.Get(mesh), _litMaterial, model.ToRaylib());
+        var mesh = item.Buffer is { } buffer ? buffer.Drawable : _meshes.Get(item.Mesh!);
+        Raylib.DrawMesh(mesh, _litMaterial, item.Model.ToRaylib());
         _figures.Count(mesh.TriangleCount);
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();
@@ -294,9 +375,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.EndFrame();
         _textures.EndFrame();
+        _batcher.EndFrame();
     }
 
-    private readonly record struct DrawItem(float Distance, Mesh Mesh, Material Material, Matrix4x4 Model);
+    private static float MaxScale(Dustline.Platform.Core.Transform transform)
+    {
+        var scale = Vector3.Abs(transform.LossyScale);
+        return MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+    }
 
     private static Camera3D ToRaylibCamera(Camera camera)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Dustline.Platform.UI;
@@ -47,7 +48,8 @@ internal sealed class WrappedText
         if (text.Contains('\n'))
             return false;
         int length = Encoding.UTF8.GetByteCount(text) + 1;
-        var bytes = Lines.Count == 1 && Lines[0].Length >= length ? Lines[0] : new byte[Math.Max(length, 32)];
+        // Grown in powers of two, so a label whose text keeps getting longer (a kill feed) soon stops allocating.
+        var bytes = Lines.Count == 1 && Lines[0].Length >= length ? Lines[0] : new byte[Math.Max((int)BitOperations.RoundUpToPowerOf2((uint)length), 32)];
         int written = Encoding.UTF8.GetBytes(text, bytes);
         bytes[written] = 0;
         float width = fonts.Measure(bytes, _pixelSize).X;

@@ -5,13 +5,13 @@ using SQLitePCL;
 namespace Dustline.Platform.Storage;
 
 /// <summary>
-/// The one statement a preference write runs, prepared once and bound in place: a kill saves its count in the
-/// middle of a fight, and going through the command objects cost one to two kilobytes of garbage each time.
-/// Keys are encoded once each.
+/// The statements a preference write and a save run, prepared once and bound in place: a kill writes and saves its
+/// count in the middle of a fight, and going through the command objects cost one to two kilobytes of garbage each
+/// time. Keys are encoded once each.
 /// </summary>
-internal sealed class PreferenceUpsert : IDisposable
+internal sealed class PreferenceStatements : IDisposable
 {
-    private const string Sql = """
+    private const string UpsertSql = """
         INSERT INTO prefs (key, int_value, text_value) VALUES (?1, ?2, ?3)
         ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value
         """;
@@ -20,19 +20,40 @@ internal sealed class PreferenceUpsert : IDisposable
     // objects did.
     private const int BusyTimeoutMs = 30_000;
 
+    private const string CheckpointSql = "PRAGMA wal_checkpoint(PASSIVE)";
+
     private readonly sqlite3 _db;
     private readonly sqlite3_stmt _statement;
+    private readonly sqlite3_stmt _checkpoint;
     private readonly Dictionary<string, byte[]> _keys = new(StringComparer.Ordinal);
 
-    public PreferenceUpsert(SqliteConnection connection)
+    public PreferenceStatements(SqliteConnection connection)
     {
         _db = connection.Handle!;
         raw.sqlite3_busy_timeout(_db, BusyTimeoutMs);
-        Check(raw.sqlite3_prepare_v2(_db, Sql, out _statement));
+        Check(raw.sqlite3_prepare_v2(_db, UpsertSql, out _statement));
+        Check(raw.sqlite3_prepare_v2(_db, CheckpointSql, out _checkpoint));
+    }
+
+    /// <summary>Folds the write-ahead log into the file; on failure returns SQLite's message.</summary>
+    public string? Checkpoint()
+    {
+        try
+        {
+            int rc;
+            while ((rc = raw.sqlite3_step(_checkpoint)) == raw.SQLITE_ROW)
+            {
+            }
+            return rc == raw.SQLITE_DONE ? null : raw.sqlite3_errmsg(_db).utf8_to_string();
+        }
+        finally
+        {
+            raw.sqlite3_reset(_checkpoint);
+        }
     }
 
     /// <summary>Stores the value; on failure returns SQLite's message and keeps nothing.</summary>
-    public string? Run(string key, PreferenceValue value)
+    public string? Upsert(string key, PreferenceValue value)
     {
         try
         {
@@ -61,7 +82,11 @@ internal sealed class PreferenceUpsert : IDisposable
         }
     }
 
-    public void Dispose() => _statement.Dispose();
+    public void Dispose()
+    {
+        _statement.Dispose();
+        _checkpoint.Dispose();
+    }
 
     private byte[] KeyBytes(string key)
     {
