@@ -26,9 +26,13 @@ public sealed class KeyRebinder : Behaviour, IUpdatable
 
     private readonly HashSet<int> _heldAtStart = [];
     private Controls? _controls;
+    private int _escapeFrame = -1;
 
     public string? listeningAction;
     public bool listeningForPad;
+
+    /// <summary>Listening, or the Escape that just ended it: that key press is not also a menu's back.</summary>
+    public bool HoldsEscape => listeningAction is not null || _escapeFrame == Time.FrameCount;
 
     /// <summary>Raised after a binding changed or listening ended.</summary>
     public event Action? Changed;
@@ -60,6 +64,7 @@ public sealed class KeyRebinder : Behaviour, IUpdatable
             return;
         if (!listeningForPad && device.IsKeyDown(Key.Escape))
         {
+            _escapeFrame = Time.FrameCount;
             Cancel();
             return;
         }

@@ -1,3 +1,4 @@
+using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
 
 namespace Dustline.Game.Frontend;
@@ -5,6 +6,9 @@ namespace Dustline.Game.Frontend;
 /// <summary>The unlocked and locked looks of a level button (children: unlocked look, lock icon, number label).</summary>
 public static class LevelButtonLook
 {
+    /// <summary>A locked number is greyed, so the playable levels stand out from the small lock icon alone.</summary>
+    public static readonly Color UnlockedNumber = Color.White, LockedNumber = new(0.45f, 0.45f, 0.46f);
+
     public static void Unlock(Button button, int index)
     {
         button.Interactable = true;
@@ -34,6 +38,8 @@ public static class LevelButtonLook
             image.Enabled = unlocked;
         Child(button, 0)?.SetActive(unlocked);
         Child(button, 1)?.SetActive(!unlocked);
+        if (Child(button, 2)?.GetComponent<Label>() is { } label)
+            label.Color = unlocked ? UnlockedNumber : LockedNumber;
     }
 
     private static Platform.Core.GameObject? Child(Button button, int index) =>

@@ -23,6 +23,8 @@ public sealed class MenuFocus : Behaviour, IUpdatable
     private readonly List<Selectable> _candidates = [];
     private readonly List<Selectable> _all = [];
     private readonly List<MenuBack> _backs = [];
+    private readonly List<Selectable> _covered = [];
+    private const int MaxCovered = 8;
     private Canvas? _top;
     private Controls? _controls;
     private UIRoot? _ui;
@@ -42,9 +44,14 @@ public sealed class MenuFocus : Behaviour, IUpdatable
         if (_controls is not { } c || _ui is not { } ui)
             return;
         Gather();
-        // A widget under a dialog keeps no focus: the dialog's own widgets take over.
+        // A widget under a dialog keeps no focus: the dialog's own widgets take over, and the widget gets it
+        // back when the dialog closes, so the player goes on from the button that opened it.
         if (Focused is null || !_candidates.Contains(Focused))
-            Focused = _candidates.Count > 0 ? _candidates[0] : null;
+        {
+            if (Focused is not null)
+                Cover(Focused);
+            Focused = Uncovered() ?? (_candidates.Count > 0 ? _candidates[0] : null);
+        }
         bool fieldFocused = ui.Input.Focused is not null;
         // The key that ended a text edit belongs to the field, not to the menu.
         bool skip = fieldFocused || _fieldWasFocused;
@@ -70,6 +77,27 @@ public sealed class MenuFocus : Behaviour, IUpdatable
                 Sideways(1);
         }
         PlaceRing();
+    }
+
+    private void Cover(Selectable widget)
+    {
+        if (_covered.Count == MaxCovered)
+            _covered.RemoveAt(0);
+        _covered.Add(widget);
+    }
+
+    /// <summary>The latest covered widget that can take the focus again; it and what was covered after it are let go.</summary>
+    private Selectable? Uncovered()
+    {
+        for (int i = _covered.Count - 1; i >= 0; i--)
+        {
+            var widget = _covered[i];
+            if (!_candidates.Contains(widget))
+                continue;
+            _covered.RemoveRange(i, _covered.Count - i);
+            return widget;
+        }
+        return null;
     }
 
     /// <summary>Focuses a widget from code (a screen's first button when it opens, say).</summary>
@@ -117,7 +145,8 @@ public sealed class MenuFocus : Behaviour, IUpdatable
             if (back.IsActiveAndEnabled && (_top is null || order <= _top.SortOrder) && order > bestOrder)
                 (best, bestOrder) = (back, order);
         }
-        best?.Back();
+        if (best?.GetComponent<KeyRebinder>() is not { HoldsEscape: true })
+            best?.Back();
     }
 
     private void Sideways(int direction)

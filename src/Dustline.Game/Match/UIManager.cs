@@ -268,7 +268,13 @@ public sealed class UIManager : Behaviour, IUpdatable
 
     private void TogglePause()
     {
-        if (PauseDialouge is { ActiveSelf: true })
+        // A panel over the pause panel (the settings) goes back to it, as in the menus.
+        if (_openPanels.Count > 0 && _openPanels[^1].GetComponent<MenuBack>() is { } back)
+        {
+            if (back.GetComponent<KeyRebinder>() is not { HoldsEscape: true })
+                back.Back();
+        }
+        else if (PauseDialouge is { ActiveSelf: true })
             Resume();
         // Only a running match pauses: not under a result, the revive offer or the start counter.
         else if (gameOverOnce && Time.TimeScale > 0f && _openPanels.Count == 0)

@@ -23,6 +23,8 @@ public sealed class BreakdownPanelTests : GameTest
         for (int i = 0; i < 4; i++)
             stats.HitLanded("Weapon 2 MP5");
         stats.HeadshotScored("Weapon 2 MP5");
+        for (int i = 0; i < 3; i++)
+            stats.HitLanded("Weapon 14 Combat Knife");
         stats.PlayerHurt(80f, "Sgt. Kane");
         stats.PlayerDied(FPSPlayer.instance!.Transform.Position);
 
@@ -32,8 +34,13 @@ public sealed class BreakdownPanelTests : GameTest
 
         var panel = (lost ? menus.LoseDialouge : menus.WinDialouge)!.GetComponentInChildren<BreakdownPanel>(false)!;
         Assert.Equal("MP5   4/10 (40 %)   1 HS", panel.gunRows[0].Text);
+        Assert.Equal("Combat Knife   3 hits   0 HS", panel.gunRows[1].Text);
         Assert.Equal("Sgt. Kane   80", panel.damageRows[0].Text);
         Assert.Equal(lost, panel.showDeaths);
+        Host.StepSeconds(1);
+        var rect = Dustline.Platform.UI.UILayout.ScreenRect(panel.GameObject, new Vector2(1280, 720));
+        Assert.InRange(rect.Max.X, 1100f, 1280f - 16f);
+        Assert.InRange(rect.Min.Y, 16f, 720f - 16f - rect.Height);
         if (!lost)
             return;
         Assert.Equal("Killed by Sgt. Kane", panel.deathsText!.Text);

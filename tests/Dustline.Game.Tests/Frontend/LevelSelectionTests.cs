@@ -14,7 +14,10 @@ public sealed class LevelSelectionTests : FrontendTest
     }
 
     private static bool LooksUnlocked(Button b) =>
-        b.GetComponent<Image>()!.Enabled && b.Transform.GetChild(0).GameObject.ActiveSelf && !b.Transform.GetChild(1).GameObject.ActiveSelf;
+        b.GetComponent<Image>()!.Enabled && b.Transform.GetChild(0).GameObject.ActiveSelf && !b.Transform.GetChild(1).GameObject.ActiveSelf
+        && NumberOf(b).Color == LevelButtonLook.UnlockedNumber;
+
+    private static Label NumberOf(Button b) => b.Transform.GetChild(2).GameObject.GetComponent<Label>()!;
 
     private static bool Pulses(Button b) => b.Transform.GetChild(0).GameObject.GetComponent<LevelHighlight>()!.Enabled;
 
@@ -28,6 +31,7 @@ public sealed class LevelSelectionTests : FrontendTest
         Assert.Equal(75, selection.levelBtns.Count);
         Assert.Equal([0], Enumerable.Range(0, 75).Where(i => LooksUnlocked(selection.levelBtns[i])));
         Assert.Equal([0], Enumerable.Range(0, 75).Where(i => Pulses(selection.levelBtns[i])));
+        Assert.All(selection.levelBtns.Skip(1), b => Assert.Equal(LevelButtonLook.LockedNumber, NumberOf(b).Color));
         Assert.Equal("75", selection.levelBtns[74].Transform.GetChild(2).GameObject.GetComponent<Label>()!.Text);
         Assert.False(selection.bombDiffuseBtn!.Interactable);
         Assert.True(selection.bombDiffuseBtn.Transform.GetChild(2).GameObject.ActiveSelf);
@@ -57,6 +61,7 @@ public sealed class LevelSelectionTests : FrontendTest
         for (int i = 3; i <= 7; i++)
         {
             Assert.False(LooksUnlocked(selection.levelBtns[i]), $"level {i + 1} should look locked");
+            Assert.Equal(LevelButtonLook.LockedNumber, NumberOf(selection.levelBtns[i]).Color);
             Assert.True(selection.levelBtns[i].Interactable, $"level {i + 1} should stay clickable");
         }
         Assert.False(selection.levelBtns[8].Interactable);

@@ -49,6 +49,36 @@ public sealed class MenuFocusTests : FrontendTest
     }
 
     [Fact]
+    public void The_exit_panel_opens_with_stay_focused_so_enter_keeps_the_game_running()
+    {
+        var focus = OpenMenu();
+        Tap(MenuFocus.Back);
+        var exit = Named("Exit Panel")!;
+        Assert.Equal("Stay", focus.Focused?.Name);
+
+        Tap(MenuFocus.Submit);
+        Assert.False(exit.ActiveSelf);
+        Assert.Equal(MainMenu.SceneName, Host.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Closing_a_dialog_gives_the_focus_back_to_the_button_that_opened_it()
+    {
+        var focus = OpenMenu();
+        for (int i = 0; i < 3; i++)
+            Tap(MenuFocus.Down);
+        Assert.Equal("Settings", focus.Focused!.Name);
+
+        Tap(MenuFocus.Submit);
+        var settings = Host.Find<SettingsScreen>()!;
+        Assert.NotEqual("Settings", focus.Focused!.Name);
+        Tap(MenuFocus.Back);
+
+        Assert.False(settings.GameObject.ActiveSelf);
+        Assert.Equal("Settings", focus.Focused!.Name);
+    }
+
+    [Fact]
     public void Tab_walks_every_button_of_the_screen_and_comes_round_again()
     {
         var focus = OpenMenu();

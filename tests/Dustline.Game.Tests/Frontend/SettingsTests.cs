@@ -107,6 +107,12 @@ public sealed class SettingsTests : IDisposable
         host.Step();
         Assert.Equal(DefaultBindings.Create().Button("Fire"), host.Services.Controls.Bindings.Button("Fire"));
         Assert.Null(screen.rebinder.listeningAction);
+        Assert.True(screen.GameObject.ActiveSelf);
+        device.Down.Clear();
+        host.Step();
+        device.Down.Add(Key.Escape);
+        host.Step();
+        Assert.False(screen.GameObject.ActiveSelf);
 
         screen.ResetBindings();
         Assert.Equal(DefaultBindings.Create().Button("Reload"), host.Services.Controls.Bindings.Button("Reload"));

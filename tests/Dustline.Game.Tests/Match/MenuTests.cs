@@ -69,6 +69,27 @@ public sealed class MenuTests : MatchTest
     }
 
     [Fact]
+    public void Escape_on_the_settings_goes_back_to_the_pause_panel_and_a_second_one_resumes()
+    {
+        StartMission();
+        Menus.Pause();
+        Assert.True(Menus.settingsButton!.Click());
+        var settings = Host.Find<SettingsScreen>()!;
+
+        Host.Input.Tap("Pause");
+        Host.Step();
+        Assert.False(settings.GameObject.ActiveSelf);
+        Assert.True(Menus.PauseDialouge!.ActiveSelf);
+        Assert.Equal(0f, Host.TimeScale);
+
+        Host.Step();
+        Host.Input.Tap("Pause");
+        Host.Step();
+        Assert.False(Menus.PauseDialouge.ActiveSelf);
+        Assert.Equal(1f, Host.TimeScale);
+    }
+
+    [Fact]
     public void A_restart_is_a_fresh_match_through_the_loading_overlay()
     {
         StartMission();

@@ -31,7 +31,10 @@ public sealed class BreakdownPanel : Behaviour
         Fill(gunRows, stats.Guns.Count, i =>
         {
             var g = stats.Guns[i];
-            return $"{Short(g.Name)}   {g.Hits}/{g.Shots} ({g.Accuracy * 100f:0} %)   {g.Headshots} HS";
+            // A blade lands blows without firing shots: a hit count reads better than "12/0 (0 %)".
+            return g.Shots == 0
+                ? $"{Short(g.Name)}   {g.Hits} hits   {g.Headshots} HS"
+                : $"{Short(g.Name)}   {g.Hits}/{g.Shots} ({g.Accuracy * 100f:0} %)   {g.Headshots} HS";
         }, "No shots fired");
         Fill(damageRows, stats.DamageBySource.Count, i => $"{stats.DamageBySource[i].Name}   {stats.DamageBySource[i].Damage:0}", "No damage taken");
         if (!showDeaths)

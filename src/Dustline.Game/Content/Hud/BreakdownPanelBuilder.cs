@@ -10,12 +10,12 @@ namespace Dustline.Game.Content.Hud;
 public static class BreakdownPanelBuilder
 {
     private const int GunRows = 4, DamageRows = 4, DeathMarks = 12;
-    private const float Width = 320f, Height = 560f, MapSize = 200f;
+    private const float Width = 300f, Height = 560f, MapSize = 200f;
 
     public static BreakdownPanel Attach(Transform dialog, bool showDeaths)
     {
-        // To the right of the panel, reaching above it, so both stay inside a 1280 × 720 screen.
-        var o = Ui.Panel(dialog, "Breakdown", Ui.TopRight, new Vector2(10f, -100f), new Vector2(Width, Height));
+        // To the right of the panel, reaching above it, so both stay inside a 1280 × 720 screen with a margin.
+        var o = Ui.Panel(dialog, "Breakdown", Ui.TopRight, new Vector2(10f, -80f), new Vector2(Width, Height));
         var rect = o.GetComponent<RectTransform>()!;
         rect.Pivot = new Vector2(0f, 0f);
         var t = o.Transform;

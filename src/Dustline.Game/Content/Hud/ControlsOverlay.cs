@@ -13,10 +13,13 @@ public sealed class ControlsOverlay : Behaviour, IUpdatable
 {
     public const string HelpControl = "Help";
 
-    /// <summary>What each row is called and the controls (buttons, then axes) whose bindings it lists.</summary>
+    /// <summary>
+    /// What each row is called and the controls (buttons, then axes) whose bindings it lists. An axis name ending
+    /// in + or - lists only that direction's bindings, so the move keys read forward, left, back, right.
+    /// </summary>
     public static readonly (string Caption, string[] Buttons, string[] Axes)[] Rows =
     [
-        ("Move", [], ["Joystick Move Y", "Joystick Move X"]),
+        ("Move", [], ["Joystick Move Y+", "Joystick Move X-", "Joystick Move Y-", "Joystick Move X+"]),
         ("Move (arrow keys)", ["Forward", "Back", "Left", "Right"], []),
         ("Look", [], ["Mouse X"]),
         ("Fire", ["Fire"], []),
@@ -50,8 +53,12 @@ public sealed class ControlsOverlay : Behaviour, IUpdatable
     /// <summary>A one-line reminder of the help key (a <see cref="BindingPrompt"/>), shown while the table is closed.</summary>
     public Label? hint;
 
+    /// <summary>The backdrop behind <see cref="hint"/>, shown and hidden with it.</summary>
+    public GameObject? hintBox;
+
     private readonly StringBuilder _text = new();
     private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
+    private readonly List<InputBinding> _oneWay = [];
     private Controls? _controls;
     private int _writtenVersion = -1;
 
@@ -73,6 +80,7 @@ public sealed class ControlsOverlay : Behaviour, IUpdatable
         if (panel.ActiveSelf && _writtenVersion != controls.Bindings.Version)
             Write(controls.Bindings);
         hint?.GameObject.SetActive(!panel.ActiveSelf);
+        hintBox?.SetActive(!panel.ActiveSelf);
     }
 
     private void Write(BindingTable bindings)
@@ -85,12 +93,24 @@ public sealed class ControlsOverlay : Behaviour, IUpdatable
             foreach (string name in buttons)
                 BindingNames.Append(_text, bindings.Button(name), _seen);
             foreach (string name in axes)
-                BindingNames.Append(_text, bindings.Axis(name), _seen);
+                BindingNames.Append(_text, AxisBindings(bindings, name), _seen);
             if (_seen.Count == 0)
                 _text.Append('-');
             _text.Append('\n');
         }
         if (keys is not null)
             keys.Text = _text.ToString(0, Math.Max(0, _text.Length - 1));
+    }
+
+    private IReadOnlyList<InputBinding> AxisBindings(BindingTable bindings, string name)
+    {
+        char sign = name[^1];
+        if (sign is not ('+' or '-'))
+            return bindings.Axis(name);
+        _oneWay.Clear();
+        foreach (var binding in bindings.Axis(name[..^1]))
+            if (binding.Scale > 0f == (sign == '+'))
+                _oneWay.Add(binding);
+        return _oneWay;
     }
 }

@@ -25,8 +25,10 @@ public static class HelpOverlay
         var keys = Ui.Text(panel.Transform, "Keys", "", Ui.TopRight, new Vector2(-30, 56), textSize, 17, TextAlignment.Right, Ui.Accent);
         panel.SetActive(false);
 
-        var hint = Ui.Text(hudRoot, "Help Hint", "", Ui.TopLeft, new Vector2(22, 144), new Vector2(200, 22), 15, TextAlignment.Left, Ui.TextColour.WithAlpha(0.8f));
+        // On a dark pill of its own, so the reminder stays readable against a pale wall or the sky.
+        var box = Ui.Panel(hudRoot, "Help Hint Box", Ui.TopLeft, new Vector2(20, 142), new Vector2(170, 26), Ui.PanelColour);
+        var hint = Ui.Text(box.Transform, "Help Hint", "", Ui.MiddleLeft, new Vector2(10, 0), new Vector2(156, 22), 15, TextAlignment.Left, Ui.TextColour);
         hint.GameObject.AddComponent(new BindingPrompt { label = hint, control = ControlsOverlay.HelpControl, action = "Controls" });
-        return canvas.GameObject.AddComponent(new ControlsOverlay { panel = panel, captions = captions, keys = keys, hint = hint });
+        return canvas.GameObject.AddComponent(new ControlsOverlay { panel = panel, captions = captions, keys = keys, hint = hint, hintBox = box });
     }
 }

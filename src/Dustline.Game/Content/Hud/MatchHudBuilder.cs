@@ -34,7 +34,8 @@ public static class MatchHudBuilder
 
         var missionPanel = Ui.Panel(root, "Mission", Ui.TopLeft, new Vector2(20, 20), new Vector2(300, 64), Ui.PanelColour);
         var levelCaption = Ui.Text(missionPanel.Transform, "Level", "Level 1", Ui.TopLeft, new Vector2(16, 6), new Vector2(268, 30), 26, TextAlignment.Left, Ui.Accent);
-        Ui.Text(missionPanel.Transform, "Goal", "Kill every enemy", Ui.TopLeft, new Vector2(16, 34), new Vector2(268, 24), 18, TextAlignment.Left);
+        var goal = Ui.Text(missionPanel.Transform, "Goal", MissionGoal.Mission, Ui.TopLeft, new Vector2(16, 34), new Vector2(268, 24), 18, TextAlignment.Left);
+        missionPanel.AddComponent(new MissionGoal { label = goal });
 
         var counterPanel = Ui.Panel(root, "Counters", Ui.Top, new Vector2(0, 20), new Vector2(220, 60), Ui.PanelColour);
         Ui.Text(counterPanel.Transform, "Caption", "ENEMIES", Ui.Top, new Vector2(0, 4), new Vector2(200, 20), 16);
@@ -49,7 +50,9 @@ public static class MatchHudBuilder
 
         var tdm = Ui.Panel(root, "TDM Score", Ui.Top, new Vector2(0, 20), new Vector2(440, 64), Ui.PanelColour);
         var playerPoints = Ui.Text(tdm.Transform, "Player Points", "0", Ui.TopLeft, new Vector2(20, 6), new Vector2(90, 36), 34, TextAlignment.Left, Color.FromHex(0x6FB7FF));
-        Ui.Text(tdm.Transform, "Versus", "FIRST TO 30", Ui.Top, new Vector2(0, 8), new Vector2(200, 24), 18);
+        Ui.Text(tdm.Transform, "Versus", "FIRST TO 30 KILLS", Ui.Top, new Vector2(0, 8), new Vector2(220, 24), 18);
+        // The big numbers are points (ten a kill); the small ones below are the kills the goal counts.
+        Ui.Text(tdm.Transform, "Kills Caption", "< KILLS >", Ui.Bottom, new Vector2(0, -4), new Vector2(160, 20), 14, TextAlignment.Center, Ui.Accent);
         var enemyPoints = Ui.Text(tdm.Transform, "Enemy Points", "0", Ui.TopRight, new Vector2(-20, 6), new Vector2(90, 36), 34, TextAlignment.Right, Danger);
         var teamA = Ui.Text(tdm.Transform, "Team A Kills", "0", Ui.BottomLeft, new Vector2(20, -4), new Vector2(120, 20), 16, TextAlignment.Left);
         var teamB = Ui.Text(tdm.Transform, "Team B Kills", "0", Ui.BottomRight, new Vector2(-20, -4), new Vector2(120, 20), 16, TextAlignment.Right);

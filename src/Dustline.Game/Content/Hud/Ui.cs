@@ -30,6 +30,20 @@ public static class Ui
     /// <summary>The stretched backdrop of panels and buttons.</summary>
     public static Sprite RoundedSprite => Rounded;
 
+    private static readonly Dictionary<(int, int, int), Sprite> Sized = [];
+
+    /// <summary>A rounded rectangle drawn at the size it is shown, so its corners stay round.</summary>
+    public static Sprite RoundedAt(Vector2 size, float radius = 14f)
+    {
+        var key = ((int)size.X, (int)size.Y, (int)radius);
+        lock (Sized)
+        {
+            if (!Sized.TryGetValue(key, out var sprite))
+                Sized[key] = sprite = SpriteFactory.RoundedRect($"rounded {key.Item1}x{key.Item2} r{key.Item3}", key.Item1, key.Item2, radius, Color.White);
+            return sprite;
+        }
+    }
+
     public static Canvas Canvas(World world, string name, int sortOrder, Transform? parent = null)
     {
         var o = world.CreateObject(name, parent);
@@ -44,9 +58,14 @@ public static class Ui
         var o = parent.World.CreateObject(name, parent);
         o.AddComponent<RectTransform>().Place(anchor, position, size);
         if (backdrop is { } colour)
-            o.AddComponent(new Image { Sprite = Rounded, Color = colour, RaycastTarget = false });
+            o.AddComponent(new Image { Sprite = PanelSprite(size), Color = colour, RaycastTarget = false });
         return o;
     }
+
+    // A wide, short panel on the stretched square would get lens-shaped ends.
+    private static Sprite PanelSprite(Vector2 size) => size.X >= 2 * PanelRadius && size.Y >= 2 * PanelRadius ? RoundedAt(size, PanelRadius) : Rounded;
+
+    private const float PanelRadius = 12f;
 
     /// <summary>A panel that fills its parent.</summary>
     public static GameObject Fill(Transform parent, string name, Color? backdrop = null)

@@ -60,10 +60,11 @@ public sealed class HudItemTests : GameTest
         Host.Step(2);
         Assert.True(help.Showing);
         Assert.False(help.hint.GameObject.ActiveSelf);
+        Assert.False(help.hintBox!.ActiveSelf);
         Assert.Equal("R", KeysOf(help, "Reload"));
         Assert.Equal("Mouse Left", KeysOf(help, "Fire"));
         Assert.Equal("C / Left Ctrl", KeysOf(help, "Crouch"));
-        Assert.Equal("W / S / D / A", KeysOf(help, "Move"));
+        Assert.Equal("W / A / S / D", KeysOf(help, "Move"));
 
         bindings.SetButton("Reload", InputBinding.ForKey(Key.T), InputBinding.ForGamepad(GamepadButton.X));
         bindings.SetButton("Crouch");

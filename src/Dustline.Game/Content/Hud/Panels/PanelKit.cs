@@ -12,26 +12,15 @@ namespace Dustline.Game.Content.Hud.Panels;
 internal static class PanelKit
 {
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    public static readonly Color Card = new(0.07f, 0.08f, 0.09f, 0.96f);
+    public static readonly Color Card = new(0.07f, 0.08f, 0.09f);
     public static readonly Color Primary = Color.FromHex(0xD99A2B);
     public static readonly Color Secondary = new(0.2f, 0.22f, 0.25f, 0.98f);
     public static readonly Color Muted = new(0.7f, 0.7f, 0.68f);
     public static readonly Color Win = Color.FromHex(0x7BD66F);
     public static readonly Color Lose = Color.FromHex(0xE0574A);
 
-    private static readonly Dictionary<(int, int), Sprite> Cards = [];
-
     /// <summary>A rounded rectangle drawn at the size it is shown, so its corners stay round.</summary>
-    public static Sprite RoundedAt(Vector2 size, float radius = 14f)
-    {
-        var key = ((int)size.X, (int)size.Y);
-        lock (Cards)
-        {
-            if (!Cards.TryGetValue(key, out var sprite))
-                Cards[key] = sprite = SpriteFactory.RoundedRect($"card {key.Item1}x{key.Item2}", key.Item1, key.Item2, radius, Color.White);
-            return sprite;
-        }
-    }
+    public static Sprite RoundedAt(Vector2 size, float radius = 14f) => Ui.RoundedAt(size, radius);
 
     /// <summary>A full-screen dimmed layer holding a centred card; the layer is the panel shown and hidden.</summary>
     public static (GameObject Panel, Transform Card) Dialog(Transform root, string name, string title, Color titleColour, Vector2 size)

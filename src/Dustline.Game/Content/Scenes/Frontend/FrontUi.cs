@@ -19,6 +19,9 @@ public static class FrontUi
     public static readonly Color DarkText = Color.FromHex(0x1C1A16);
     public static readonly Color DimText = new(0.75f, 0.74f, 0.7f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>Opaque, so no text of the screen behind ghosts through a dialog.</summary>
+    public static readonly Color DialogColour = new(0.07f, 0.08f, 0.09f);
     public static readonly Color Good = Color.FromHex(0x5BC85B);
 
     /// <summary>Sort orders: the screen, its dialogs, loading on top of them, the focus frame above everything.</summary>
@@ -99,7 +102,7 @@ public static class FrontUi
         var layer = Layer(world, parent, name, order);
         var dim = Ui.Fill(layer.Transform, "Dim");
         dim.AddComponent(new Image { Color = Dim });
-        var panel = Entrances.Grow(Ui.Panel(layer.Transform, "Panel", Ui.Centre, Vector2.Zero, size, new Color(0.07f, 0.08f, 0.09f, 0.94f)));
+        var panel = Entrances.Grow(Ui.Panel(layer.Transform, "Panel", Ui.Centre, Vector2.Zero, size, DialogColour));
         Ui.Text(panel.Transform, "Title", title, Ui.Top, new Vector2(0, 18), new Vector2(size.X - 40, 44), 32, TextAlignment.Center, Ui.Accent);
         return (layer.GameObject, panel.Transform);
     }

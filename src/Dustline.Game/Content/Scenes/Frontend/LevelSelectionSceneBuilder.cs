@@ -117,7 +117,7 @@ public static class LevelSelectionSceneBuilder
         var number = world.CreateObject("Number", o.Transform);
         number.AddComponent<RectTransform>().Place(Ui.Centre, Vector2.Zero, new Vector2(Cell, Cell) / LabelScale);
         number.Transform.LocalScale = new Vector3(LabelScale, LabelScale, 1f);
-        number.AddComponent(new Label { Text = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = LevelSelection.LabelFontSize, RaycastTarget = false });
+        number.AddComponent(new Label { Text = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = LevelSelection.LabelFontSize, Color = LevelButtonLook.LockedNumber, RaycastTarget = false });
         return button;
     }
 

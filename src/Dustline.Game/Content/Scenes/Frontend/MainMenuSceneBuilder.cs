@@ -98,8 +98,9 @@ public static class MainMenuSceneBuilder
     {
         var (dialog, panel) = FrontUi.Dialog(world, parent, "Exit Panel", new Vector2(560, 260), "LEAVE DUSTLINE?");
         Ui.Text(panel, "Body", "Your progress is saved.", Ui.Top, new Vector2(0, 86), new Vector2(480, 40), 22);
-        FrontUi.Button(panel, "Quit", "QUIT", Ui.Bottom, new Vector2(120, -28), new Vector2(200, 56), menu.ExitButton, primary: true);
+        // Stay is made first so it takes the focus: Enter on a freshly opened panel must not quit.
         FrontUi.Button(panel, "Stay", "STAY", Ui.Bottom, new Vector2(-120, -28), new Vector2(200, 56), () => dialog.SetActive(false));
+        FrontUi.Button(panel, "Quit", "QUIT", Ui.Bottom, new Vector2(120, -28), new Vector2(200, 56), menu.ExitButton, primary: true);
         FrontUi.OnBack(dialog, () => dialog.SetActive(false));
         dialog.SetActive(false);
         return dialog;

@@ -20,7 +20,7 @@ public static class ShopPanelBuilder
         layer.GameObject.AddComponent<PanelSwitch>();
         var dim = Ui.Fill(layer.Transform, "Dim");
         dim.AddComponent(new Image { Color = FrontUi.Dim });
-        var panel = Entrances.Grow(Ui.Panel(layer.Transform, "Panel", Ui.Centre, Vector2.Zero, PanelSize, new Color(0.07f, 0.08f, 0.09f, 0.95f))).Transform;
+        var panel = Entrances.Grow(Ui.Panel(layer.Transform, "Panel", Ui.Centre, Vector2.Zero, PanelSize, FrontUi.DialogColour)).Transform;
         var shop = layer.GameObject.AddComponent<ShopHandler>();
         FrontUi.Title(panel, "SHOP", Ui.TopLeft, new Vector2(30, 18), 36, 200);
         var balance = FrontUi.CoinCounter(panel, Ui.TopRight, new Vector2(-200, 20));
