@@ -55,7 +55,8 @@ public sealed partial class FPSPlayer
     /// <summary>"50.00 %": the share of the maximum with two decimals; the text is made again only when it changes.</summary>
     private void ShowHealthPercent()
     {
-        float percent = maximumHitPoints != 0f ? hitPoints / maximumHitPoints * 100f : 0f;
+        // A killing blow leaves the hit points below zero; a negative share would read as nonsense.
+        float percent = maximumHitPoints != 0f ? Math.Max(0f, hitPoints / maximumHitPoints * 100f) : 0f;
         if (Health_Text is not null && percent != _shownPercent)
         {
             Health_Text.Text = percent.ToString("F2", CultureInfo.InvariantCulture) + " %";

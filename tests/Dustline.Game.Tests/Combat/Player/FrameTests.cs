@@ -146,7 +146,7 @@ public sealed class FrameTests : PlayerTest
     }
 
     [Fact]
-    public void The_health_percentage_has_two_decimals()
+    public void The_health_percentage_has_two_decimals_and_a_killing_blow_reads_zero()
     {
         var player = StartMatch();
         player.maximumHitPoints = 700f;
@@ -154,6 +154,11 @@ public sealed class FrameTests : PlayerTest
         Host.Step();
         Assert.Equal("50.00 %", player.Health_Text!.Text);
         Assert.Equal((700f, 350f), (Match.HealthSlider!.MaxValue, Match.HealthSlider.Value));
+
+        // A blow bigger than what is left takes the hit points below zero; the display stops at nothing left.
+        player.hitPoints = -0.9f;
+        Host.Step();
+        Assert.Equal("0.00 %", player.Health_Text.Text);
     }
 
     [Theory]
