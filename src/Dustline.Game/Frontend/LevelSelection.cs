@@ -37,6 +37,9 @@ public sealed class LevelSelection : Behaviour, IFixedUpdatable
     public GameObject?[] mapMarks = new GameObject?[2];
     public GameObject? mapHint;
 
+    /// <summary>The bomb card's picture, shown once its lock is gone (a card left blank looked unfinished).</summary>
+    public GameObject? bombEmblem;
+
     private PreferenceStore Prefs => GetService<PreferenceStore>();
 
     protected override void OnEnable() => NumberButtons();
@@ -152,6 +155,7 @@ public sealed class LevelSelection : Behaviour, IFixedUpdatable
             bombDiffuseBtn.Interactable = true;
             if (bombDiffuseBtn.Transform.ChildCount > 2)
                 bombDiffuseBtn.Transform.GetChild(2).GameObject.SetActive(false);
+            bombEmblem?.SetActive(true);
         }
         UnlockUpTo(unlocklevels);
         foreach (var button in levelBtns)

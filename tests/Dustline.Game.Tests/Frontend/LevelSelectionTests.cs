@@ -35,6 +35,7 @@ public sealed class LevelSelectionTests : FrontendTest
         Assert.Equal("75", selection.levelBtns[74].Transform.GetChild(2).GameObject.GetComponent<Label>()!.Text);
         Assert.False(selection.bombDiffuseBtn!.Interactable);
         Assert.True(selection.bombDiffuseBtn.Transform.GetChild(2).GameObject.ActiveSelf);
+        Assert.False(selection.bombEmblem!.ActiveSelf);
     }
 
     [Fact]
@@ -44,6 +45,7 @@ public sealed class LevelSelectionTests : FrontendTest
         var selection = OpenSelection();
         Assert.True(selection.bombDiffuseBtn!.Interactable);
         Assert.False(selection.bombDiffuseBtn.Transform.GetChild(2).GameObject.ActiveSelf);
+        Assert.True(selection.bombEmblem!.ActiveSelf);
     }
 
     [Fact]

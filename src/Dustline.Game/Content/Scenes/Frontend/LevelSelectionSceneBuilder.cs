@@ -41,6 +41,7 @@ public static class LevelSelectionSceneBuilder
         bomb.Interactable = false;
         var lockIcon = Ui.Picture(bomb.Transform, "Lock", FrontSprites.Lock, Ui.Centre, new Vector2(0, -34), new Vector2(64, 64));
         Ui.Text(lockIcon.Transform, "Why", "Win 10 missions on Green Hills", Ui.Bottom, new Vector2(0, 34), new Vector2(320, 26), 17, TextAlignment.Center, Ui.Accent);
+        selection.bombEmblem = BombEmblem(bomb);
         Emblem(tdm, FrontSprites.Avatars[0], -44);
         Emblem(tdm, FrontSprites.Avatars[1], 44);
         selection.bombDiffuseBtn = bomb;
@@ -87,6 +88,15 @@ public static class LevelSelectionSceneBuilder
         label.Place(Ui.Top, new Vector2(0, 30), new Vector2(340, 44));
         Ui.Text(card.Transform, "Text", text, Ui.Bottom, new Vector2(0, -30), new Vector2(300, 90), 20, TextAlignment.Center, FrontUi.DimText);
         return card;
+    }
+
+    /// <summary>The red "B" the match marks bombs with, large; hidden while the card is locked.</summary>
+    private static GameObject BombEmblem(Button card)
+    {
+        var disc = Ui.Picture(card.Transform, "Emblem", SpriteFactory.Circle("bomb card", 96, Color.White), Ui.Centre, new Vector2(0, -30), new Vector2(96, 96), new Color(0.86f, 0.2f, 0.16f, 0.95f));
+        Ui.Text(disc.Transform, "Glyph", "B", Ui.Centre, Vector2.Zero, new Vector2(96, 96), 56, TextAlignment.Center, Color.White);
+        disc.GameObject.SetActive(false);
+        return disc.GameObject;
     }
 
     private static void Emblem(Button card, Sprite picture, float x) =>
