@@ -10,7 +10,7 @@ namespace Dustline.Game.Frontend;
 /// way, Tab (Shift+Tab) walks them in order, Enter or A presses the focused one, Escape or B goes back.
 /// Only the top-most canvas that has a usable widget takes part, so a dialog keeps the focus to itself.
 /// Sliders and choice buttons take left and right for their value. A frame is drawn round the focused widget;
-/// when a dialog opens, its first widget takes the focus.
+/// when a dialog opens, its first widget (or the one it prefers) takes the focus.
 /// </summary>
 public sealed class MenuFocus : Behaviour, IUpdatable
 {
@@ -19,6 +19,12 @@ public sealed class MenuFocus : Behaviour, IUpdatable
 
     public RectTransform? ring;
     public float ringMargin = 4f;
+
+    /// <summary>When set, the focus takes part only while this holds: in a match the keys belong to play until a panel opens.</summary>
+    public Func<bool>? activeWhen;
+
+    /// <summary>Whether Escape or B goes back through the screens' back actions; a match's menu controller handles them itself.</summary>
+    public bool handlesBack = true;
 
     private readonly List<Selectable> _candidates = [];
     private readonly List<Selectable> _all = [];
@@ -30,6 +36,7 @@ public sealed class MenuFocus : Behaviour, IUpdatable
     private UIRoot? _ui;
     private bool _fieldWasFocused;
     private Vector2 _lastPointer;
+    private Selectable? _preferred;
 
     public Selectable? Focused { get; private set; }
 
@@ -43,6 +50,11 @@ public sealed class MenuFocus : Behaviour, IUpdatable
     {
         if (_controls is not { } c || _ui is not { } ui)
             return;
+        if (activeWhen is { } active && !active())
+        {
+            Rest();
+            return;
+        }
         Gather();
         // A widget under a dialog keeps no focus: the dialog's own widgets take over, and the widget gets it
         // back when the dialog closes, so the player goes on from the button that opened it.
@@ -50,7 +62,7 @@ public sealed class MenuFocus : Behaviour, IUpdatable
         {
             if (Focused is not null)
                 Cover(Focused);
-            Focused = Uncovered() ?? (_candidates.Count > 0 ? _candidates[0] : null);
+            Focused = Uncovered() ?? Preferred() ?? (_candidates.Count > 0 ? _candidates[0] : null);
         }
         bool fieldFocused = ui.Input.Focused is not null;
         // The key that ended a text edit belongs to the field, not to the menu.
@@ -61,7 +73,7 @@ public sealed class MenuFocus : Behaviour, IUpdatable
             Focused = hovered;
         if (!skip)
         {
-            if (c.GetButtonDown(Back))
+            if (handlesBack && c.GetButtonDown(Back))
                 GoBack();
             else if (c.GetButtonDown(Submit))
                 Press();
@@ -78,6 +90,24 @@ public sealed class MenuFocus : Behaviour, IUpdatable
         }
         PlaceRing();
     }
+
+    /// <summary>
+    /// Nothing is focused and no ring is shown, so the next panel starts afresh; the pointer is still followed, or the
+    /// pointer held in the middle of the screen during play would count as moving onto a button as the panel opens.
+    /// </summary>
+    private void Rest()
+    {
+        Focused = null;
+        _covered.Clear();
+        PointerMoved();
+        if (ring is not null && ring.GameObject.ActiveSelf)
+            ring.GameObject.SetActive(false);
+    }
+
+    /// <summary>The widget to take the focus when a new screen opens with no covered widget to give it back to.</summary>
+    public void Prefer(Selectable? target) => _preferred = target;
+
+    private Selectable? Preferred() => _preferred is not null && _candidates.Contains(_preferred) ? _preferred : null;
 
     private void Cover(Selectable widget)
     {

@@ -13,13 +13,13 @@ namespace Dustline.Game.Match;
 /// <summary>
 /// The gameplay scene's menu controller: pause and resume, restart, main menu and next level, the sounds muted
 /// with them, and the one game-over sequence of missions and bomb matches (result panel after a delay, result
-/// sound, unlock, analytics, the game frozen). Escape pauses and resumes; Enter presses the open panel's default button.
+/// sound, unlock, analytics, the game frozen). Escape pauses and resumes. While a panel is open the menu focus
+/// takes the arrows, Tab and Enter, starting on the panel's default button; in play they stay with the player.
 /// </summary>
 public sealed class UIManager : Behaviour, IUpdatable
 {
     public const string MainMenuScene = "MainMenu";
     public const string PauseControl = "Pause";
-    public const string SubmitControl = "Menu Submit";
 
     /// <summary>The one registered with the world being stepped on this thread.</summary>
     public static UIManager? instance => World.CurrentService<UIManager>();
@@ -51,6 +51,9 @@ public sealed class UIManager : Behaviour, IUpdatable
     /// <summary>The pause panel's settings button, usable only once a settings screen is supplied.</summary>
     public Button? settingsButton;
 
+    /// <summary>Keyboard and gamepad focus over the open panels; it rests while none is open.</summary>
+    public MenuFocus? focus;
+
     /// <summary>The result shown, once one has been.</summary>
     public bool? shownResult;
 
@@ -65,6 +68,12 @@ public sealed class UIManager : Behaviour, IUpdatable
     {
         Time.TimeScale = 1f;
         World.Services.Add(this);
+        if (focus is not null)
+        {
+            focus.activeWhen = () => _openPanels.Count > 0;
+            // Escape and B go through the pause toggle below, which knows the settings and the pause panel.
+            focus.handlesBack = false;
+        }
     }
 
     protected override void Start()
@@ -83,10 +92,9 @@ public sealed class UIManager : Behaviour, IUpdatable
     {
         if (World.Services.Find<Controls>() is not { } controls)
             return;
-        if (controls.GetButtonDown(PauseControl))
+        // Escape is both controls, so it toggles once; B alone counts only over a panel, as play may use it.
+        if (controls.GetButtonDown(PauseControl) || (_openPanels.Count > 0 && controls.GetButtonDown(MenuFocus.Back)))
             TogglePause();
-        else if (controls.GetButtonDown(SubmitControl) && _openPanels.Count > 0)
-            _openPanels[^1].defaultButton?.Click();
     }
 
     public void Pause()
@@ -217,6 +225,7 @@ public sealed class UIManager : Behaviour, IUpdatable
     {
         _openPanels.Remove(panel);
         _openPanels.Add(panel);
+        focus?.Prefer(panel.defaultButton);
         UpdatePointer();
     }
 

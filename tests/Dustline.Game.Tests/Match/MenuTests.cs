@@ -43,7 +43,7 @@ public sealed class MenuTests : MatchTest
         StartMission();
         Host.Input.Tap("Pause");
         Host.Step(2);
-        Host.Input.Tap(UIManager.SubmitControl);
+        Host.Input.Tap(MenuFocus.Submit);
         Host.Step();
         Assert.False(Menus.PauseDialouge!.ActiveSelf);
         Assert.Equal(1f, Host.TimeScale);
@@ -195,7 +195,7 @@ public sealed class MenuTests : MatchTest
         KillAll();
         Host.StepSeconds(8.1);
         var won = Gm;
-        Host.Input.Tap(UIManager.SubmitControl);
+        Host.Input.Tap(MenuFocus.Submit);
         StepUntil(() => GameManager.instance != won, maxSeconds: 2);
         Host.Step();
 

@@ -1,6 +1,7 @@
 using Dustline.Game.Autoplay;
 using Dustline.Game.Combat.Player;
 using Dustline.Game.Content.Scenes;
+using Dustline.Game.Frontend;
 using Dustline.Game.Match;
 
 namespace Dustline.Game.Tests.Match;
@@ -42,7 +43,7 @@ public sealed class ReviveTests : MatchTest
         Host.StepSeconds(2.1);
         Assert.True(Offer.RevivePanel!.ActiveSelf);
 
-        Host.Input.Tap(UIManager.SubmitControl);
+        Host.Input.Tap(MenuFocus.Submit);
         Host.Step();
         Assert.True(Host.Ads.CompleteVideo());
         Host.Step();

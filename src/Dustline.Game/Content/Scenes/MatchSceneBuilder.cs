@@ -54,6 +54,7 @@ internal static class MatchSceneBuilder
             loseAud = MatchSounds.LoseJingle,
             VicBand = panels.VictoryBand,
             settingsButton = panels.SettingsButton,
+            focus = panels.Focus,
         });
         PauseSettings(world, panels, menus);
         RewardScreens(world, hud, panels, menus);

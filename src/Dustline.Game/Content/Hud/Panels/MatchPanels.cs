@@ -1,3 +1,4 @@
+using Dustline.Game.Frontend;
 using Dustline.Game.Match;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Core;
@@ -30,6 +31,7 @@ public sealed class MatchPanels
     public required GameObject TimeRunningOut { get; init; }
     public required GameObject BombBlast { get; init; }
     public required Animator ClockFade { get; init; }
+    public required MenuFocus Focus { get; init; }
 }
 
 /// <summary>A team-deathmatch result panel: both teams' figures, the player's own, the reward; the team kills only where shown.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Game.Content.Scenes.Frontend;
 using Dustline.Game.Content.Sounds;
 using Dustline.Game.Match;
 using Dustline.Platform.Animation;
@@ -19,6 +20,9 @@ public static class MatchPanelsBuilder
     // Above the level fade, so results and the counter show over a faded screen.
     public const int SortOrder = 110;
 
+    // Above every panel, the pause settings included.
+    private const int FocusOrder = SortOrder + 20;
+
     private static readonly Vector2 DialogSize = new(620, 440);
 
     public static MatchPanels Build(World world)
@@ -38,6 +42,7 @@ public static class MatchPanelsBuilder
         var tdmLose = TdmResult(root, click, "TDM Lose", "DEFEAT", PanelKit.Lose, "Kills", withTeamKills: false);
         var revive = ReviveBuilder.Build(root, click);
         var (loading, loadingBar) = Loading(root);
+        var focus = FrontUi.FocusFrame(world, world.CreateObject("Menu Focus").Transform, FocusOrder);
 
         return new MatchPanels
         {
@@ -63,6 +68,7 @@ public static class MatchPanelsBuilder
             TimeRunningOut = runningOut,
             BombBlast = blast,
             ClockFade = clockFade,
+            Focus = focus,
         };
     }
 

@@ -133,9 +133,10 @@ public static class FrontUi
         ("Right", new(1f, 0f), new(1f, 1f), new(RingThickness, 0f)),
     ];
 
-    private static void FocusFrame(World world, Transform parent)
+    /// <summary>The focus ring on its own layer under <paramref name="parent"/>, and the focus that moves it.</summary>
+    public static MenuFocus FocusFrame(World world, Transform parent, int order = FocusOrder)
     {
-        var layer = Layer(world, parent, "Focus", FocusOrder);
+        var layer = Layer(world, parent, "Focus", order);
         layer.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         var ring = world.CreateObject("Ring", layer.Transform);
         var rect = ring.AddComponent<RectTransform>().Place(Ui.TopLeft, Vector2.Zero, new Vector2(10, 10));
@@ -151,6 +152,6 @@ public static class FrontUi
             edge.AddComponent(new Image { Color = Ui.Accent, RaycastTarget = false });
         }
         ring.SetActive(false);
-        parent.GameObject.AddComponent(new MenuFocus { ring = rect });
+        return parent.GameObject.AddComponent(new MenuFocus { ring = rect });
     }
 }
