@@ -1,3 +1,4 @@
+using Dustline.Game.Content.Scenes;
 using Dustline.Game.Frontend;
 using Dustline.Game.Match;
 
@@ -164,5 +165,59 @@ public sealed class PanelFocusTests : MatchTest
 
         Tap(UIManager.PauseControl);
         Assert.Equal("RESUME", Focus.Focused?.Name);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_team_deathmatch_result_opens_on_play_again_and_reaches_main_menu(bool won)
+    {
+        Host.Prefs.SetInt(SavedProgress.SelectedModeIs, GameManager.ModeTeamDeathmatch);
+        Host.LoadScene(GameplayScenes.Turkeylow);
+        Host.Step();
+        PastStartCounter();
+        for (int i = 0; i < 30; i++)
+        {
+            if (won)
+                Gm.AddPlayerPoints();
+            else
+                Gm.AddEnemyPoints();
+        }
+        Host.Step();
+        Assert.True((won ? Gm.TDM_WinPanel : Gm.TDM_LosePanel)!.ActiveSelf);
+        Assert.Equal("PLAY AGAIN", Focus.Focused?.Name);
+
+        Tap(MenuFocus.Next);
+        Assert.Equal("MAIN MENU", Focus.Focused?.Name);
+        Tap(MenuFocus.Submit);
+        StepUntil(() => Host.ActiveSceneName == UIManager.MainMenuScene, maxSeconds: 2);
+    }
+
+    [Fact]
+    public void The_revive_offer_opens_on_its_one_button()
+    {
+        StartMission();
+        Host.Ads.SetAvailable(true);
+        Gm.playerReviveController!.RevivePanel!.SetActive(true);
+        Host.Step();
+        Assert.Equal("WATCH VIDEO", Focus.Focused?.Name);
+        Tap(MenuFocus.Down);
+        Tap(MenuFocus.Next);
+        Assert.Equal("WATCH VIDEO", Focus.Focused?.Name);
+    }
+
+    [Fact]
+    public void The_reward_screen_opens_on_continue_and_the_win_panel_after_it_on_next_level()
+    {
+        Host.Prefs.SetInt(SavedProgress.Gun(4), 0);
+        StartMission(level: 1);
+        KillAll();
+        Host.StepSeconds(8.5);
+        Assert.True(Menus.rewardedScreenWeapon!.ActiveSelf);
+        Assert.Equal("Continue", Focus.Focused?.Name);
+
+        Tap(MenuFocus.Submit);
+        Assert.True(Menus.WinDialouge!.ActiveSelf);
+        Assert.Equal("NEXT LEVEL", Focus.Focused?.Name);
     }
 }
