@@ -94,7 +94,7 @@ public static class MatchPanelsBuilder
         Add("RESTART", 166, false, () => Call(m => m.Restart()));
         var settings = Add("SETTINGS", 232, false, () => Call(m => m.Settings()));
         Add("MAIN MENU", 298, false, () => Call(m => m.Menu()));
-        Ui.Text(card, "Hint", "Esc  resume", Ui.Bottom, new Vector2(0, -14), new Vector2(300, 22), 16, TextAlignment.Center, PanelKit.Muted);
+        Ui.Text(card, "Hint", "Arrows  move     Enter  select     Esc  resume", Ui.Bottom, new Vector2(0, -14), new Vector2(420, 22), 16, TextAlignment.Center, PanelKit.Muted);
         return (panel, player, enemy, settings);
     }
 
