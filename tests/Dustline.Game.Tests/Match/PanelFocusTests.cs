@@ -220,4 +220,20 @@ public sealed class PanelFocusTests : MatchTest
         Assert.True(Menus.WinDialouge!.ActiveSelf);
         Assert.Equal("NEXT LEVEL", Focus.Focused?.Name);
     }
+
+    [Fact]
+    public void On_the_last_level_the_won_panel_has_no_next_and_opens_on_restart()
+    {
+        _ = Host;
+        Host.Prefs.SetInt(SavedProgress.UnlockedLevelsPrefix + "0", MissionLevels.Last);
+        StartMission(MissionLevels.Last);
+        Solo.enemiesInSelectedLevel = Gm.totalInLevelEnemy = Solo.onHoldEnemies = 1;
+        KillAll();
+        Host.StepSeconds(8.1);
+        Assert.False(Menus.Next!.ActiveSelf);
+        Assert.Equal("RESTART", Focus.Focused?.Name);
+
+        Tap(MenuFocus.Submit);
+        Assert.True(Designed("_RESTARTED"));
+    }
 }
