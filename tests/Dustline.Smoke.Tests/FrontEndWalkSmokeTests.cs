@@ -45,11 +45,13 @@ public sealed class FrontEndWalkSmokeTests
                 PointerDriver.Press(LevelOne.X, LevelOne.Y);
             });
             Step("Turkeylow", () => PointerDriver.PressKey("F10"));
-            // Escape opens the exit panel, whose first button is the one that quits.
+            // Escape opens the exit panel on Stay; Right moves to Quit.
             Step("MainMenu", () =>
             {
                 PointerDriver.PressKey("Escape");
                 Thread.Sleep(400);
+                PointerDriver.PressKey("Right");
+                Thread.Sleep(300);
                 PointerDriver.PressKey("Return");
             });
         });
