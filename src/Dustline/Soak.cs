@@ -1,5 +1,6 @@
 using Dustline.Game.Autoplay;
 using Dustline.Game.Frontend;
+using Dustline.Game.Match;
 using Dustline.Platform.Hosting;
 
 namespace Dustline;
@@ -25,8 +26,9 @@ public static class Soak
     public static List<SoakMatch> Run(GameHost host, MatchRecord record, RunWatch watch, int minutes, TextWriter output)
     {
         var matches = new List<SoakMatch>();
-        // Each scene and kind is compared with its own first load: a bomb match places more objects.
-        var firstLoad = new Dictionary<(string, int), int>();
+        // Each set-up is compared with its own first load: a bomb match places more objects, and a mission's enemy
+        // count (drawn at random within its level's range) decides how many soldiers are built ahead.
+        var firstLoad = new Dictionary<(string, int, int), int>();
         FirstRunDefaults.WriteIfStoreEmpty(host.Prefs, host.Log);
         double budget = minutes * 60.0, used = 0;
         int frame = (int)Math.Round(1 / host.Options.FrameSeconds);
@@ -44,9 +46,10 @@ public static class Soak
             GC.WaitForPendingFinalizers();
             GC.Collect();
             watch.Sample();
-            firstLoad.TryAdd((scene, mode), record.ObjectsAtStart);
+            var setUp = (scene, mode, host.World.Services.Find<GameManager>()?.totalInLevelEnemy ?? 0);
+            firstLoad.TryAdd(setUp, record.ObjectsAtStart);
             var match = new SoakMatch(scene, mode, record.Result?.Outcome ?? "unfinished", Math.Round(record.SimulatedSeconds, 1),
-                GC.GetTotalMemory(false), record.ObjectsAtStart, host.World.ObjectCount, firstLoad[(scene, mode)]);
+                GC.GetTotalMemory(false), record.ObjectsAtStart, host.World.ObjectCount, firstLoad[setUp]);
             matches.Add(match);
             output.WriteLine($"{scene} mode {mode}: {match.Outcome} after {match.SimulatedSeconds} s; {match.ManagedBytes / 1e6:0.0} MB managed; objects {match.ObjectsAtStart} at the start (first load {match.ObjectsFirstLoad}), {match.ObjectsAtEnd} at the end");
         }
