@@ -7,8 +7,14 @@ internal sealed class CollisionRules
 {
     private const int LayerCount = Core.LayerMask.LayerCount;
 
+    /// <summary>
+    /// Room for a deathmatch's pairs from the start (each soldier's ragdoll parts ignore each other, about 2,300
+    /// for its reserve, and the living add theirs for the dead they walk through), so the set never regrows in play.
+    /// </summary>
+    private const int ReservedIgnoredPairs = 4096;
+
     private readonly uint[] _layerCollides = new uint[LayerCount];
-    private readonly HashSet<ColliderPair> _ignoredPairs = [];
+    private readonly HashSet<ColliderPair> _ignoredPairs = new(ReservedIgnoredPairs);
     private readonly Dictionary<(ulong, ulong), int> _jointedBodies = [];
 
     public CollisionRules() => Array.Fill(_layerCollides, uint.MaxValue);

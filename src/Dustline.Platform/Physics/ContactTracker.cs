@@ -21,12 +21,20 @@ internal sealed class ContactTracker
 
     private readonly record struct RawPoint(int Slot, ContactPoint Point);
 
-    private readonly Dictionary<ColliderPair, PairState> _pairs = [];
-    private readonly List<ColliderPair> _touched = [];
-    private readonly List<bool> _touchedAwake = [];
-    private RawPoint[] _raw = new RawPoint[256];
-    private ContactPoint[] _points = new ContactPoint[256];
-    private int[] _slotStart = new int[64];
+    /// <summary>
+    /// Room from the start for a busy fight's touching pairs (a ragdoll's parts on the ground, the living soldiers on
+    /// the map, dropped guns) and their points, so the tables do not regrow in play.
+    /// </summary>
+    internal const int ReservedPairs = 1024;
+
+    private const int ReservedPoints = 4 * ReservedPairs;
+
+    private readonly Dictionary<ColliderPair, PairState> _pairs = new(ReservedPairs);
+    private readonly List<ColliderPair> _touched = new(ReservedPairs);
+    private readonly List<bool> _touchedAwake = new(ReservedPairs);
+    private RawPoint[] _raw = new RawPoint[ReservedPoints];
+    private ContactPoint[] _points = new ContactPoint[ReservedPoints];
+    private int[] _slotStart = new int[ReservedPairs + 1];
     private int _rawCount;
     private int _stamp;
 

@@ -6,7 +6,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly ContactTracker _contacts = new();
     private readonly TriggerTracker _triggerTracker = new();
-    private readonly List<PhysicsEvent> _events = [];
+    // A step reports each touching pair once, and each trigger pair once.
+    private readonly List<PhysicsEvent> _events = new(2 * ContactTracker.ReservedPairs);
     private bool _contactsDetected;
 
     /// <summary>Milliseconds the solver's steps took since this was last reset, as the physics engine timed them.</summary>

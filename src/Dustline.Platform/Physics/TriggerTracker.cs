@@ -19,8 +19,11 @@ internal sealed class TriggerTracker
         public int Stamp;
     }
 
-    private readonly Dictionary<ColliderPair, PairState> _pairs = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
+    // Room from the start for the overlaps of a fight's pickups and zones, so they do not regrow in play.
+    private const int ReservedPairs = 256;
+
+    private readonly Dictionary<ColliderPair, PairState> _pairs = new(ReservedPairs);
+    private readonly List<IDynamicTreeProxy> _candidates = new(ReservedPairs);
     private int _stamp;
 
     public void Scan(PhysicsWorld world, List<Collider> triggers, List<PhysicsEvent> events)

@@ -19,6 +19,7 @@ public sealed class RenderWorld : IWorldSystem
     private readonly List<(MeshRenderer Renderer, Matrix4x4 Model, Mesh Mesh, int Version, Material Material, MaterialLook Look)> _batched = [];
     private readonly HashSet<MeshRenderer> _unbatchable = new(ReferenceEqualityComparer.Instance);
     private bool _batchesStale;
+    private int _builtRenderers;
 
     /// <summary>The world's render data, made on first use.</summary>
     public static RenderWorld Of(World world)
@@ -135,6 +136,16 @@ public sealed class RenderWorld : IWorldSystem
             renderer.InStaticBatch = false;
         _batched.Clear();
         _staticChunks.Clear();
+    }
+
+    /// <summary>
+    /// Keeps room in the draw list for every renderer awake in the world, so one switched on in play (a muzzle flash)
+    /// never regrows it.
+    /// </summary>
+    internal void CountBuilt(int change)
+    {
+        _builtRenderers += change;
+        _renderers.EnsureCapacity(_builtRenderers);
     }
 
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Dustline.Platform.UI;
 
 /// <summary>
@@ -6,7 +8,11 @@ namespace Dustline.Platform.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    private string _text = "";
+    // The text is either a string or, once set from characters, the first _length of _chars; the string is made
+    // from them only when someone asks for it, so a counter rewritten in play allocates nothing.
+    private string? _text = "";
+    private char[] _chars = [];
+    private int _length;
 
     public Label()
     {
@@ -15,8 +21,24 @@ public sealed class Label : Graphic
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set => _text = value ?? "";
+    }
+
+    /// <summary>The text as characters, without making a string of them.</summary>
+    public ReadOnlySpan<char> TextSpan => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _length);
+
+    /// <summary>Sets the text from characters (a formatted number in a stack buffer), keeping them in a reused buffer.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(TextSpan))
+            return;
+        // Grown in powers of two, so a text that keeps getting longer soon stops allocating.
+        if (_chars.Length < text.Length)
+            _chars = new char[Math.Max((int)BitOperations.RoundUpToPowerOf2((uint)text.Length), 16)];
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _text = null;
     }
 
     public int FontSize { get; set; } = 24;

@@ -10,9 +10,10 @@ public sealed class FightAllocationTests : NpcTest
 {
     /// <summary>
     /// What a fight may still allocate on average: the saved kill count written at each kill and the physics engine's
-    /// own tables. One soldier built in the window (about 300 KB) would be hundreds of bytes a frame.
+    /// own tables (12–14 B a frame here). One soldier built in the window (about 300 KB) would be hundreds of bytes a
+    /// frame; a regrowing contact table or draw list, tens.
     /// </summary>
-    private const double AllowedBytesPerFrame = 100;
+    private const double AllowedBytesPerFrame = 40;
 
     private const int MeasuredFrames = 60 * 40;
 

@@ -32,7 +32,10 @@ public sealed class LocationDamage : Behaviour, IDamageable, ICollisionHandler
 
     public bool AcceptsDamage => AIComponent is { Enabled: true };
 
-    private readonly List<(Collider Own, Collider Dead)> _passedThrough = [];
+    /// <summary>Room for the dead a zone may walk through between two of its own deaths, so the list does not grow in play.</summary>
+    private const int ReservedPassages = 8;
+
+    private readonly List<(Collider Own, Collider Dead)> _passedThrough = new(ReservedPassages);
 
     protected override void OnEnable()
     {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Dustline.Game.Match;
 using Dustline.Platform.Core;
 
@@ -52,14 +51,17 @@ public sealed partial class FPSPlayer
         bulletTimeActive = false;
     }
 
-    /// <summary>"50.00 %": the share of the maximum with two decimals; the text is made again only when it changes.</summary>
+    /// <summary>"50.00 %": the share of the maximum with two decimals, written into the label's buffer only when it changes.</summary>
     private void ShowHealthPercent()
     {
         // A killing blow leaves the hit points below zero; a negative share would read as nonsense.
         float percent = maximumHitPoints != 0f ? Math.Max(0f, hitPoints / maximumHitPoints * 100f) : 0f;
         if (Health_Text is not null && percent != _shownPercent)
         {
-            Health_Text.Text = percent.ToString("F2", CultureInfo.InvariantCulture) + " %";
+            var text = new HudText(stackalloc char[64]);
+            text.Append(percent, "F2");
+            text.Append(" %");
+            Health_Text.SetText(text.Text);
             _shownPercent = percent;
         }
         GameManager.instance?.UpdateHealth_Bar();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Dustline.Platform.Rendering;
 using Dustline.Platform.UI;
 
@@ -23,13 +22,18 @@ public static class VitalsReadout
     public static Color NeedColor(float points, Color normal) =>
         points <= NeedWarning ? normal : points <= NeedDanger ? Color.Yellow : Color.Red;
 
-    /// <summary>Writes "prefix value" when the value changed since the last write; text is made only then.</summary>
+    /// <summary>Writes "prefix value" when the value changed since the last write, into the label's own buffer.</summary>
     public static void Write(Label? label, string prefix, float value, ref float lastShown)
     {
         if (value == lastShown)
             return;
         if (label is not null)
-            label.Text = prefix + value.ToString(CultureInfo.InvariantCulture);
+        {
+            var text = new HudText(stackalloc char[64]);
+            text.Append(prefix);
+            text.Append(value);
+            label.SetText(text.Text);
+        }
         lastShown = value;
     }
 }

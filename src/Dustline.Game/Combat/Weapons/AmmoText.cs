@@ -1,4 +1,4 @@
-using System.Globalization;
+using Dustline.Game.Combat.Player;
 using Dustline.Platform.Core;
 using Dustline.Platform.UI;
 
@@ -28,11 +28,15 @@ public sealed class AmmoText : Behaviour
         _reserve = ammo;
         if (guiText is null)
             return;
-        guiText.Text = kind switch
+        // Formatted into the stack and copied into the label's own buffer: a shot makes no string.
+        var text = new HudText(stackalloc char[32]);
+        if (kind == 0)
         {
-            0 => bulletsLeft.ToString(CultureInfo.InvariantCulture) + " / " + ammo.ToString(CultureInfo.InvariantCulture),
-            1 => ammo.ToString(CultureInfo.InvariantCulture),
-            _ => "",
-        };
+            text.Append(bulletsLeft);
+            text.Append(" / ");
+        }
+        if (kind != 2)
+            text.Append(ammo);
+        guiText.SetText(text.Text);
     }
 }

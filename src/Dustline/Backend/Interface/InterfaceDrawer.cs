@@ -96,10 +96,10 @@ internal sealed class InterfaceDrawer(FontSet fonts, GpuCache<Texture, Texture2D
     private void DrawLabel(Label label, UIRect rect, Vector2 screen)
     {
         var color = label.DrawColor;
-        if (color.A <= 0f || label.Text.Length == 0)
+        if (color.A <= 0f || label.TextSpan.IsEmpty)
             return;
         float size = MathF.Max(1f, label.FontSize * TextScale(label, screen));
-        var wrapped = WrappedText.For(label, label.Text, size, MathF.Max(rect.Width, size), fonts);
+        var wrapped = WrappedText.For(label, label.TextSpan, size, MathF.Max(rect.Width, size), fonts);
         float lineHeight = size * 1.15f;
         var tint = color.ToRaylib();
         for (int i = 0; i < wrapped.Lines.Count; i++)

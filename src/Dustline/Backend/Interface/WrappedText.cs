@@ -13,37 +13,42 @@ internal sealed class WrappedText
 {
     private static readonly ConditionalWeakTable<Label, WrappedText> Cache = new();
 
-    private string _text = "";
+    // A copy of the characters last laid out, kept in a reused buffer: a label may hold its text as characters only.
+    private char[] _text = [];
+    private int _length;
     private float _pixelSize;
     private float _maxWidth;
 
     public List<byte[]> Lines { get; } = [];
     public List<float> Widths { get; } = [];
 
-    public static WrappedText For(Label label, string text, float pixelSize, float maxWidth, FontSet fonts)
+    public static WrappedText For(Label label, ReadOnlySpan<char> text, float pixelSize, float maxWidth, FontSet fonts)
     {
         var wrapped = Cache.GetValue(label, static _ => new WrappedText());
-        if (!string.Equals(wrapped._text, text, StringComparison.Ordinal) || wrapped._pixelSize != pixelSize || wrapped._maxWidth != maxWidth)
+        if (!text.SequenceEqual(wrapped._text.AsSpan(0, wrapped._length)) || wrapped._pixelSize != pixelSize || wrapped._maxWidth != maxWidth)
             wrapped.Rebuild(text, pixelSize, maxWidth, fonts);
         return wrapped;
     }
 
-    private void Rebuild(string text, float pixelSize, float maxWidth, FontSet fonts)
+    private void Rebuild(ReadOnlySpan<char> text, float pixelSize, float maxWidth, FontSet fonts)
     {
-        _text = text;
+        if (_text.Length < text.Length)
+            _text = new char[Math.Max((int)BitOperations.RoundUpToPowerOf2((uint)text.Length), 32)];
+        text.CopyTo(_text);
+        _length = text.Length;
         _pixelSize = pixelSize;
         _maxWidth = maxWidth;
         if (TryOneLine(text, fonts))
             return;
         Lines.Clear();
         Widths.Clear();
-        foreach (var paragraph in text.Split('\n'))
+        foreach (var paragraph in text.ToString().Split('\n'))
             Wrap(paragraph.TrimEnd('\r'), fonts);
     }
 
     // Most labels are one short line whose text changes often (counters, timers): their bytes go into the
     // line already held when it is long enough, so a changing counter allocates nothing here.
-    private bool TryOneLine(string text, FontSet fonts)
+    private bool TryOneLine(ReadOnlySpan<char> text, FontSet fonts)
     {
         if (text.Contains('\n'))
             return false;
