@@ -124,6 +124,7 @@ internal sealed class DesktopSession : IDisposable
                 if (source.Clip is { } clip)
                     _audio.Warm(clip);
         }
+        _interfaceDrawer.Warm(world.FindObjectsOfType<Graphic>(includeInactive: true), new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         var chunks = _renderWorld.StaticChunks;
         int triangles = 0;
         foreach (var chunk in chunks)
