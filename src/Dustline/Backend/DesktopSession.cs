@@ -62,6 +62,7 @@ internal sealed class DesktopSession : IDisposable
         host.World.Scenes.SceneLoaded += WarmScene;
         _interface = host.Services.UI;
         _fonts = FontSet.Load(host.Log);
+        NativeWarmup.Run();
         _interfaceDrawer = new InterfaceDrawer(_fonts, renderer.Textures);
         _adDrawer = new AdOverlayDrawer(_fonts);
         _overlay = new PerformanceOverlay(_fonts);
