@@ -16,11 +16,11 @@ internal sealed class PerformanceOverlay
     private const float GraphTopMs = 50f;
     private const float TextSize = 16f;
 
-    // A field, not a span of constants: an unoptimised build makes that span anew each frame.
-    private static readonly float[] FrameTargetsMs = [16.7f, 33.3f];
 
     private readonly float[] _frameMs = new float[History];
     private readonly Utf8Line _line = new(96);
+    // Made with the overlay, not a span of constants, which an unoptimised build makes anew each frame.
+    private readonly float[] _frameTargetsMs = [16.7f, 33.3f];
     private readonly FontSet _fonts;
     private int _next;
 
@@ -79,7 +79,7 @@ internal sealed class PerformanceOverlay
             var colour = ms > 33.4f ? Color.Red : ms > 16.7f ? Color.Yellow : Color.Green;
             Raylib.DrawRectangleRec(new Rectangle(at.X + i * 2, bottom - h, 2, h), colour);
         }
-        foreach (float ms in FrameTargetsMs)
+        foreach (float ms in _frameTargetsMs)
         {
             float y = bottom - ms / GraphTopMs * GraphHeight;
             Raylib.DrawLineV(new Vector2(at.X, y), new Vector2(at.X + History * 2, y), new Color(255, 255, 255, 120));
