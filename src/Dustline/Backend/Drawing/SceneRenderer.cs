@@ -27,7 +27,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyShader _sky;
     private readonly RMaterial _litMaterial;
     private readonly RMaterial _skyMaterial;
-    private readonly Mesh _skyDome = MeshBuilder.Sphere(1f, 16, 24);
+    // Rings every 3.75°, so the gradient worked out at its corners stays smooth near the horizon.
+    private readonly Mesh _skyDome = MeshBuilder.Sphere(1f, 48, 24);
     // Pass indices in the figures.
     private const int WorldPass = 0, SkyPass = 1, SpritePass = 2, WeaponPass = 3;
 
@@ -100,18 +101,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Uploads every mesh and texture the world can draw now — the static chunks at every level, the renderers
-    /// (enabled or not) and their materials' pictures — packs the colours of the meshes small enough to be merged,
-    /// makes the buffers they are merged into and the loose meshes' coarser copies, so nothing is first sent to
-    /// the card or built mid-play.
+    /// (enabled or not) and their materials' pictures — packs the colours of the renderers' meshes small enough to
+    /// be merged, makes the buffers they are merged into and the loose meshes' coarser copies, so nothing is first
+    /// sent to the card or built mid-play.
     /// </summary>
     public void Warm(RenderWorld world, IEnumerable<MeshRenderer> allRenderers)
     {
         _meshes.ForgetWarmed();
         _textures.ForgetWarmed();
         _warming.Clear();
-        foreach (var chunk in world.StaticChunks)
-            foreach (var level in chunk.Levels)
-                _warming.Add(level);
         _loose.Clear();
         _merged.Clear();
         foreach (var renderer in allRenderers)
@@ -128,10 +126,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (renderer.Material?.Texture is { } texture)
                 _textures.Warm(texture);
         }
+        _batcher.Warm(_warming, _merged);
+        foreach (var chunk in world.StaticChunks)
+            foreach (var level in chunk.Levels)
+                _warming.Add(level);
         _warming.Add(_skyDome);
         foreach (var mesh in _warming)
             _meshes.Warm(mesh);
-        _batcher.Warm(_warming, _merged);
         _levels.Warm(_loose);
         _warming.Clear();
         _loose.Clear();
@@ -268,8 +269,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = world.Settings;
         // Past the fog's end nothing shows but fog, which the sky behind already is.
         float farthest = settings.Fog && !weaponLayer ? settings.FogEnd : float.PositiveInfinity;
-        if (!weaponLayer)
-            CollectChunks(world.StaticChunks, viewPosition, frustum, farthest);
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -295,6 +294,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _opaque.Add(new DrawItem(nearest, _levels.At(mesh, nearest), null, material, model));
         }
         MergeSmallDraws();
+        // The static chunks are merged already; copying them again each frame would cost more than their draws.
+        if (!weaponLayer)
+            CollectChunks(world.StaticChunks, viewPosition, frustum, farthest);
+        _opaque.Sort(NearToFar);
     }
 
     private void DrawOpaque()
@@ -315,8 +318,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Sorts the opaque draws, then merges the small ones per material look, still near to far within each
-    /// merged mesh, so hidden surfaces keep failing the depth test before they are shaded.
+    /// Sorts the renderers' opaque draws, then merges the small ones per material look, still near to far within
+    /// each merged mesh, so hidden surfaces keep failing the depth test before they are shaded.
     /// </summary>
     private void MergeSmallDraws()
     {
@@ -332,7 +335,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _opaque.RemoveRange(kept, _opaque.Count - kept);
         _batcher.Flush(_opaque);
-        _opaque.Sort(NearToFar);
     }
 
     // Near to far in coarse steps, so hidden surfaces fail the depth test before they are shaded; within a step
