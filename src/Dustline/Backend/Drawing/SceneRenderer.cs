@@ -47,6 +47,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _weaponTransparent = new(32);
     private readonly RenderFigures _figures = new();
     private readonly DynamicBatcher _batcher = new();
+    private readonly ChunkMerger _farChunks = new();
     private readonly MeshLevels _levels = new();
     private readonly List<Mesh> _warming = [];
     private readonly List<(Mesh, float)> _loose = [];
@@ -127,6 +128,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _textures.Warm(texture);
         }
         _batcher.Warm(_warming, _merged);
+        _farChunks.Forget();
         foreach (var chunk in world.StaticChunks)
             foreach (var level in chunk.Levels)
                 _warming.Add(level);
@@ -196,6 +198,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _batcher.Dispose();
+        _farChunks.Dispose();
         _lit.Dispose();
         _sky.Dispose();
     }
@@ -294,7 +297,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _opaque.Add(new DrawItem(nearest, _levels.At(mesh, nearest), null, material, model));
         }
         MergeSmallDraws();
-        // The static chunks are merged already; copying them again each frame would cost more than their draws.
         if (!weaponLayer)
             CollectChunks(world.StaticChunks, viewPosition, frustum, farthest);
         _opaque.Sort(NearToFar);
@@ -355,8 +357,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float nearest = MathF.Max(0f, Vector3.Distance(chunk.Center, viewPosition) - chunk.Radius);
             if (nearest > farthest)
                 continue;
-            _opaque.Add(new DrawItem(nearest, chunk.LevelAt(nearest), null, chunk.Material, Matrix4x4.Identity));
+            // Near chunks keep draws of their own, so they stay in near-to-far order with everything else.
+            var level = chunk.LevelAt(nearest);
+            if (!ReferenceEquals(level, chunk.Levels[0]) && ChunkMerger.Accepts(level))
+                _farChunks.Add(level, chunk.Material, nearest);
+            else
+                _opaque.Add(new DrawItem(nearest, level, null, chunk.Material, Matrix4x4.Identity));
         }
+        _farChunks.Flush(_opaque);
     }
 
     private void DrawMesh(in DrawItem item)
