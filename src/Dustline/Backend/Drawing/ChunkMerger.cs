@@ -48,12 +48,39 @@ internal sealed class ChunkMerger : IDisposable
         _filled.Clear();
     }
 
-    /// <summary>At a scene load: the looks of the scene that is gone are let go with their buffers.</summary>
-    public void Forget()
+    /// <summary>
+    /// At a scene load: lets go of the looks of the scene that is gone and makes, for each look of the new one, the
+    /// buffers its far chunks need with all of them in view, so no frame of play makes one.
+    /// </summary>
+    public void Warm(IReadOnlyList<StaticChunk> chunks)
     {
         Dispose();
         _groups.Clear();
         _filled.Clear();
+        foreach (var chunk in chunks)
+        {
+            var look = MaterialLook.Of(chunk.Material);
+            if (!_groups.TryGetValue(look, out var group))
+                _groups.Add(look, group = new Group());
+            int vertices = 0, indices = 0;
+            for (int i = 1; i < chunk.Levels.Count; i++)
+                if (Accepts(chunk.Levels[i]))
+                {
+                    vertices = Math.Max(vertices, chunk.Levels[i].VertexCount);
+                    indices = Math.Max(indices, chunk.Levels[i].Indices.Length);
+                }
+            group.MostVertices += vertices;
+            group.MostIndices += indices;
+            group.LargestIndices = Math.Max(group.LargestIndices, indices);
+        }
+        foreach (var group in _groups.Values)
+        {
+            // Each buffer is filled to within one mesh of its room.
+            int needed = 1 + Math.Max(group.MostVertices / (DynamicBuffer.VertexCapacity - DynamicBatcher.MaxMeshVertices),
+                group.MostIndices / Math.Max(1, DynamicBuffer.IndexCapacity - group.LargestIndices));
+            while (group.Buffers.Count < needed)
+                group.Buffers.Add(new DynamicBuffer());
+        }
     }
 
     public void Dispose()
@@ -72,6 +99,7 @@ internal sealed class ChunkMerger : IDisposable
         public Material? Material;
         public float Nearest;
         public int Used;
+        public int MostVertices, MostIndices, LargestIndices;
 
         public bool WrittenAsCurrent()
         {

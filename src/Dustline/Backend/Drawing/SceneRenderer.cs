@@ -128,7 +128,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _textures.Warm(texture);
         }
         _batcher.Warm(_warming, _merged);
-        _farChunks.Forget();
+        _farChunks.Warm(world.StaticChunks);
         foreach (var chunk in world.StaticChunks)
             foreach (var level in chunk.Levels)
                 _warming.Add(level);
