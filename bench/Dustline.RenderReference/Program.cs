@@ -1,10 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Dustline.Backend.Drawing;
 using Dustline.RenderReference;
 using Raylib_cs;
 
-// A bare Raylib program with the game's lit shader drawing a fixed workload: 82.5k triangles in two draws
+// A bare Raylib program with a per-pixel lit shader drawing a fixed workload: 82.5k triangles in two draws
 // (rolling ground and a field of boxes) at 1280 × 720, seen from eye height across a fogged plain. The
 // game's frame time divided by this one's tells how close the game comes to what the renderer can do.
 double seconds = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 10;
@@ -14,7 +13,7 @@ const int WarmupFrames = 30;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
 Raylib.InitWindow(1280, 720, "Dustline render reference");
-var lit = LitShader.Load() ?? throw new InvalidOperationException("The lit shader did not compile.");
+var lit = ReferenceShader.Load() ?? throw new InvalidOperationException("The lit shader did not compile.");
 var material = Raylib.LoadMaterialDefault();
 material.Shader = lit.Shader;
 var ground = Workload.Upload(Workload.Ground());

@@ -33,6 +33,12 @@ public sealed class Material
     /// <summary>Not dimmed by distance fog.</summary>
     public bool IgnoreFog { get; set; }
 
+    /// <summary>
+    /// How many times coarser than usual the far copies of static surfaces with this material may be: a gently
+    /// rolling ground keeps its shape where a building would lose its edges.
+    /// </summary>
+    public float FarCoarseness { get; set; } = 1f;
+
     /// <summary>A separate material with the same settings, to change without touching the original.</summary>
     public Material Clone() => (Material)MemberwiseClone();
 }

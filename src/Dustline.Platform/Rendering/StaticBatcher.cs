@@ -141,7 +141,7 @@ public static class StaticBatcher
             var levels = new Mesh[LevelCellSizes.Length + 1];
             levels[0] = full;
             for (int i = 0; i < LevelCellSizes.Length; i++)
-                levels[i + 1] = MeshSimplifier.Cluster(full, LevelCellSizes[i], Border, $"{name} level {i + 1}");
+                levels[i + 1] = MeshSimplifier.Cluster(full, LevelCellSizes[i] * material.FarCoarseness, Border, $"{name} level {i + 1}");
             return new StaticChunk(material, levels);
         }
     }

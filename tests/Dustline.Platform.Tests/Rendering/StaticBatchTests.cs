@@ -71,6 +71,24 @@ public sealed class StaticBatchTests
     }
 
     [Fact]
+    public void A_coarser_material_thins_its_far_levels_and_keeps_its_near_one()
+    {
+        int Triangles(World world, int level) =>
+            RenderWorld.Of(world).StaticChunks.Where(c => c.Material.Color == Color.Green).Sum(c => c.Levels[level].TriangleCount);
+        using var usual = TestWorld.Create();
+        Build(usual);
+        using var coarse = TestWorld.Create();
+        var (render, ground, _, _, _) = Build(coarse);
+        ground.Material!.FarCoarseness = 3f;
+        render.RebuildStaticBatches();
+
+        Assert.Equal(Triangles(usual, 0), Triangles(coarse, 0));
+        // The 2 m grid is untouched by 1 m cubes and thinned by 3 m ones (the squares' rims stay as they are).
+        Assert.Equal(Triangles(usual, 0), Triangles(usual, 1));
+        Assert.True(Triangles(coarse, 1) < Triangles(usual, 1) * 2 / 3);
+    }
+
+    [Fact]
     public void A_batched_material_that_changes_its_look_is_merged_again_apart()
     {
         using var world = TestWorld.Create();

@@ -35,6 +35,8 @@ public static class MapTerrain
     public static Material Material(MapLayout layout) => new(Color.White, TerrainDetail.Texture)
     {
         TextureScale = new Vector2(layout.Terrain.Size / DetailTile),
+        // The drawn cells are 1.5 m already; the ground is smooth enough for 3 m and 12 m far away.
+        FarCoarseness = 3f,
     };
 
     /// <summary>The ground's collision grid on the object, centred on its origin like the drawn mesh.</summary>

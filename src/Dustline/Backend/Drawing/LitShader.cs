@@ -9,6 +9,9 @@ namespace Dustline.Backend.Drawing;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Light and fog are worked out per vertex, as the software renderer is bound by shading pixels. The world is
+    // made of flat faces and a fine ground grid, so a sun and a hemisphere ambient change little across a face.
+    // Each pixel picks the light of the side it shows, so double-sided faces stay lit from behind.
     private const string VertexCode = """
         #version 330
         in vec3 vertexPosition;
@@ -19,51 +22,53 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 uvScale;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 fogRange;
+        uniform int unlit;
         out vec2 uv;
-        out vec4 tint;
+        out vec3 frontLight;
+        out vec3 backLight;
+        out float alpha;
+        out float fog;
+        vec3 light(vec3 n)
+        {
+            // Surfaces facing the sky get more ambient light than those facing the ground.
+            return ambientColor * (0.7 + 0.3 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+        }
         void main()
         {
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 tint = vertexColor.rgb;
+            frontLight = unlit == 0 ? tint * light(n) : tint;
+            backLight = unlit == 0 ? tint * light(-n) : tint;
+            alpha = vertexColor.a;
+            float distance = length(viewPosition - worldPosition);
+            fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
             uv = vertexTexCoord * uvScale;
-            tint = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentCode = """
         #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
         in vec2 uv;
-        in vec4 tint;
+        in vec3 frontLight;
+        in vec3 backLight;
+        in float alpha;
+        in float fog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform vec3 fogRange;
-        uniform int unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, uv) * colDiffuse * tint;
-            vec3 color = base.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(gl_FrontFacing ? worldNormal : -worldNormal);
-                float diffuse = max(dot(n, -sunDirection), 0.0);
-                // Surfaces facing the sky get more ambient light than those facing the ground.
-                vec3 ambient = ambientColor * (0.7 + 0.3 * n.y);
-                color = base.rgb * (ambient + sunColor * diffuse);
-            }
-            float distance = length(viewPosition - worldPosition);
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
+            vec4 base = texture(texture0, uv) * colDiffuse;
+            vec3 color = base.rgb * (gl_FrontFacing ? frontLight : backLight);
+            finalColor = vec4(mix(color, fogColor, fog), base.a * alpha);
         }
         """;
 

@@ -27,7 +27,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyShader _sky;
     private readonly RMaterial _litMaterial;
     private readonly RMaterial _skyMaterial;
-    private readonly Mesh _skyDome = MeshBuilder.Sphere(1f, 16, 24);
+    // Rings every 3.75°, so the gradient worked out at its corners stays smooth near the horizon.
+    private readonly Mesh _skyDome = MeshBuilder.Sphere(1f, 48, 24);
     // Pass indices in the figures.
     private const int WorldPass = 0, SkyPass = 1, SpritePass = 2, WeaponPass = 3;
 
@@ -46,6 +47,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _weaponTransparent = new(32);
     private readonly RenderFigures _figures = new();
     private readonly DynamicBatcher _batcher = new();
+    private readonly ChunkMerger _farChunks = new();
     private readonly MeshLevels _levels = new();
     private readonly List<Mesh> _warming = [];
     private readonly List<(Mesh, float)> _loose = [];
@@ -99,17 +101,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Uploads every mesh and texture the world can draw now — the static chunks at every level, the renderers
-    /// (enabled or not) and their materials' pictures — packs the colours of the meshes small enough to be merged
-    /// and makes the loose meshes' coarser copies, so nothing is first sent to the card or built mid-play.
+    /// (enabled or not) and their materials' pictures — packs the colours of the renderers' meshes small enough to
+    /// be merged and makes the loose meshes' coarser copies, so nothing is first sent to the card or built mid-play.
     /// </summary>
     public void Warm(RenderWorld world, IEnumerable<MeshRenderer> allRenderers)
     {
         _meshes.ForgetWarmed();
         _textures.ForgetWarmed();
         _warming.Clear();
-        foreach (var chunk in world.StaticChunks)
-            foreach (var level in chunk.Levels)
-                _warming.Add(level);
         _loose.Clear();
         foreach (var renderer in allRenderers)
         {
@@ -123,10 +122,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (renderer.Material?.Texture is { } texture)
                 _textures.Warm(texture);
         }
+        _batcher.Warm(_warming);
+        _farChunks.Forget();
+        foreach (var chunk in world.StaticChunks)
+            foreach (var level in chunk.Levels)
+                _warming.Add(level);
         _warming.Add(_skyDome);
         foreach (var mesh in _warming)
             _meshes.Warm(mesh);
-        _batcher.Warm(_warming);
         _levels.Warm(_loose);
         _warming.Clear();
         _loose.Clear();
@@ -189,6 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _batcher.Dispose();
+        _farChunks.Dispose();
         _lit.Dispose();
         _sky.Dispose();
     }
@@ -262,8 +266,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = world.Settings;
         // Past the fog's end nothing shows but fog, which the sky behind already is.
         float farthest = settings.Fog && !weaponLayer ? settings.FogEnd : float.PositiveInfinity;
-        if (!weaponLayer)
-            CollectChunks(world.StaticChunks, viewPosition, frustum, farthest);
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -289,6 +291,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _opaque.Add(new DrawItem(nearest, _levels.At(mesh, nearest), null, material, model));
         }
         MergeSmallDraws();
+        if (!weaponLayer)
+            CollectChunks(world.StaticChunks, viewPosition, frustum, farthest);
+        _opaque.Sort(NearToFar);
     }
 
     private void DrawOpaque()
@@ -309,8 +314,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Sorts the opaque draws, then merges the small ones per material look, still near to far within each
-    /// merged mesh, so hidden surfaces keep failing the depth test before they are shaded.
+    /// Sorts the renderers' opaque draws, then merges the small ones per material look, still near to far within
+    /// each merged mesh, so hidden surfaces keep failing the depth test before they are shaded.
     /// </summary>
     private void MergeSmallDraws()
     {
@@ -326,7 +331,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _opaque.RemoveRange(kept, _opaque.Count - kept);
         _batcher.Flush(_opaque);
-        _opaque.Sort(NearToFar);
     }
 
     // Near to far in coarse steps, so hidden surfaces fail the depth test before they are shaded; within a step
@@ -347,8 +351,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float nearest = MathF.Max(0f, Vector3.Distance(chunk.Center, viewPosition) - chunk.Radius);
             if (nearest > farthest)
                 continue;
-            _opaque.Add(new DrawItem(nearest, chunk.LevelAt(nearest), null, chunk.Material, Matrix4x4.Identity));
+            // Near chunks keep draws of their own, so they stay in near-to-far order with everything else.
+            var level = chunk.LevelAt(nearest);
+            if (!ReferenceEquals(level, chunk.Levels[0]) && ChunkMerger.Accepts(level))
+                _farChunks.Add(level, chunk.Material, nearest);
+            else
+                _opaque.Add(new DrawItem(nearest, level, null, chunk.Material, Matrix4x4.Identity));
         }
+        _farChunks.Flush(_opaque);
     }
 
     private void DrawMesh(in DrawItem item)

@@ -37,7 +37,9 @@ internal static unsafe class TextureUpload
         bool smooth = texture.Filter == TextureFilter.Smooth;
         if (smooth)
             Raylib.GenTextureMipmaps(ref handle);
-        Raylib.SetTextureFilter(handle, smooth ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Point);
+        // With mipmaps, bilinear reads one level: half the texels of trilinear for the software renderer, and the
+        // step between levels hardly shows on the ground's fine speckle.
+        Raylib.SetTextureFilter(handle, smooth ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
         Raylib.SetTextureWrap(handle, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return handle;
     }
