@@ -26,6 +26,7 @@ public static class GameBoot
     /// <summary>A host for the real game; callback errors are logged and the game goes on.</summary>
     public static GameHost Create(GameHostOptions options, HostEnvironment? environment = null)
     {
+        PhysicsWarmup.Start();
         var host = new GameHost(options, environment);
         Brix_GameManager.StartProcess(host.World.Services);
         host.World.Services.Add<IWalkableGeometry>(new PhysicsWalkableGeometry(host.Physics, WalkableLayers));

@@ -62,6 +62,7 @@ internal sealed class DesktopSession : IDisposable
         host.World.Scenes.SceneLoaded += WarmScene;
         _interface = host.Services.UI;
         _fonts = FontSet.Load(host.Log);
+        NativeWarmup.Run();
         _interfaceDrawer = new InterfaceDrawer(_fonts, renderer.Textures);
         _adDrawer = new AdOverlayDrawer(_fonts);
         _overlay = new PerformanceOverlay(_fonts);
@@ -124,6 +125,7 @@ internal sealed class DesktopSession : IDisposable
                 if (source.Clip is { } clip)
                     _audio.Warm(clip);
         }
+        _interfaceDrawer.Warm(world.FindObjectsOfType<Graphic>(includeInactive: true), new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         var chunks = _renderWorld.StaticChunks;
         int triangles = 0;
         foreach (var chunk in chunks)

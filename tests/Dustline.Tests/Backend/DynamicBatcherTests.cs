@@ -26,4 +26,16 @@ public sealed class DynamicBatcherTests
         Assert.True(kind.StartsWith("big", StringComparison.Ordinal) == mesh.VertexCount > DynamicBatcher.MaxMeshVertices);
         Assert.Equal(merged, DynamicBatcher.Accepts(mesh, material));
     }
+
+    // Each buffer is counted full to within one of the largest merged meshes, plus the spares.
+    [Theory]
+    [InlineData(new int[0], 0)]
+    [InlineData(new[] { 1 }, 1)]
+    [InlineData(new[] { DynamicBuffer.VertexCapacity - DynamicBatcher.MaxMeshVertices }, 1)]
+    [InlineData(new[] { DynamicBuffer.VertexCapacity - DynamicBatcher.MaxMeshVertices + 1 }, 2)]
+    [InlineData(new[] { 56848, 300 }, 5)]
+    public void A_scene_gets_buffers_for_all_its_merged_meshes_in_view_at_once(int[] verticesByLook, int beyondSpares)
+    {
+        Assert.Equal(DynamicBatcher.SpareBuffers + beyondSpares, DynamicBatcher.BuffersFor(verticesByLook));
+    }
 }

@@ -46,4 +46,20 @@ public sealed class GpuCacheTests
         Assert.Equal(2, cache.Get(source));
         Assert.Equal([1], released);
     }
+
+    [Fact]
+    public void After_a_warm_the_first_uses_of_new_sources_allocate_nothing()
+    {
+        var cache = new GpuCache<Source, int>(static s => s.Version, static _ => { }, static s => s.Version);
+        var sources = Enumerable.Range(0, GpuCache<Source, int>.Headroom).Select(i => new Source { Version = i }).ToArray();
+        cache.Warm(new Source());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        foreach (var source in sources)
+            cache.Get(source);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(sources.Length + 1, cache.Count);
+        Assert.Equal(7, cache.Get(sources[7]));
+    }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Dustline.Game.Content.Maps;
 using Dustline.Game.Content.Models;
 using Dustline.Platform.Core;
+using Dustline.Platform.Physics;
 using Dustline.Platform.Rendering;
 
 namespace Dustline.Game.Content.Scenes;
@@ -22,6 +23,8 @@ public static class GameplayScenes
     private static void Build(World world, MapLayout layout, MapTheme theme, RenderSettings atmosphere, SunLight sun, SkyMaterial night)
     {
         GameplayWarmup.Start();
+        // Started with the host, long done in play; a headless run that loads a map at once waits a moment here.
+        PhysicsWarmup.Wait();
         var map = MapSceneBuilder.Build(world, layout, theme, atmosphere, sun);
         if (map.Transform.Find("Sun") is { } sunObject)
             NightLooks.AddSwitch(world, atmosphere, night, sunObject.GameObject);

@@ -12,10 +12,14 @@ internal sealed class DynamicBatcher : IDisposable
     /// <summary>Meshes with more vertices than this stay draws of their own.</summary>
     public const int MaxMeshVertices = 2048;
 
+    /// <summary>Buffers made at a scene load beyond what its meshes need, for what is made in play.</summary>
+    public const int SpareBuffers = 2;
+
     private readonly Dictionary<MaterialLook, Group> _groups = [];
     private readonly List<Group> _filled = [];
     private readonly List<DynamicBuffer> _buffers = [];
     private readonly Dictionary<Mesh, (int Version, uint[] Packed)> _colors = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MaterialLook, int> _verticesByLook = [];
     private int _nextBuffer;
 
     /// <summary>See-through surfaces keep their own draws: they are sorted one by one.</summary>
@@ -69,17 +73,43 @@ internal sealed class DynamicBatcher : IDisposable
     public void EndFrame() => _nextBuffer = 0;
 
     /// <summary>
-    /// At a scene load: forgets the material looks and colours of the scene that is gone and packs the colours
-    /// of the meshes the new one holds. Meshes made later, or changed, are packed as they are drawn, which costs
-    /// a little time but no memory.
+    /// At a scene load: forgets the material looks and colours of the scene that is gone, packs the colours of
+    /// the meshes the new one holds and makes the groups and buffers that <paramref name="merged"/> (the meshes
+    /// drawn merged, with their materials) need when all are in view at once, so a crowded view makes none in
+    /// play. Meshes made later, or changed, are packed as they are drawn, which costs a little time but no memory.
     /// </summary>
-    public void Warm(IEnumerable<Mesh> meshes)
+    public void Warm(IEnumerable<Mesh> meshes, IEnumerable<(Mesh Mesh, Material Material)> merged)
     {
         _groups.Clear();
         _colors.Clear();
         foreach (var mesh in meshes)
             if (mesh.VertexCount <= MaxMeshVertices)
                 _colors[mesh] = (mesh.Version, PackColors(mesh));
+        _verticesByLook.Clear();
+        foreach (var (mesh, material) in merged)
+        {
+            var look = MaterialLook.Of(material);
+            _verticesByLook[look] = _verticesByLook.GetValueOrDefault(look) + mesh.VertexCount;
+            if (!_groups.ContainsKey(look))
+                _groups.Add(look, new Group());
+        }
+        int needed = BuffersFor(_verticesByLook.Values);
+        while (_buffers.Count < needed)
+            _buffers.Add(new DynamicBuffer());
+        _verticesByLook.Clear();
+    }
+
+    /// <summary>
+    /// Buffers for looks of these vertex counts, each buffer taken to be full to within one mesh of its end,
+    /// and the spares.
+    /// </summary>
+    public static int BuffersFor(IEnumerable<int> verticesByLook)
+    {
+        const int usable = DynamicBuffer.VertexCapacity - MaxMeshVertices;
+        int buffers = SpareBuffers;
+        foreach (int vertices in verticesByLook)
+            buffers += (vertices + usable - 1) / usable;
+        return buffers;
     }
 
     public void Dispose()

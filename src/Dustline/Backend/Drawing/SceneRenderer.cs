@@ -51,6 +51,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshLevels _levels = new();
     private readonly List<Mesh> _warming = [];
     private readonly List<(Mesh, float)> _loose = [];
+    private readonly List<(Mesh, Material)> _merged = [];
     private Material? _lastMaterial;
     private readonly SpriteDrawer _sprites;
     private readonly DebugDrawer _debug = new();
@@ -102,7 +103,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>
     /// Uploads every mesh and texture the world can draw now — the static chunks at every level, the renderers
     /// (enabled or not) and their materials' pictures — packs the colours of the renderers' meshes small enough to
-    /// be merged and makes the loose meshes' coarser copies, so nothing is first sent to the card or built mid-play.
+    /// be merged, makes the buffers they are merged into and the loose meshes' coarser copies, so nothing is first
+    /// sent to the card or built mid-play.
     /// </summary>
     public void Warm(RenderWorld world, IEnumerable<MeshRenderer> allRenderers)
     {
@@ -110,11 +112,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures.ForgetWarmed();
         _warming.Clear();
         _loose.Clear();
+        _merged.Clear();
         foreach (var renderer in allRenderers)
         {
             if (!renderer.InStaticBatch && renderer.Mesh is { TriangleCount: > 0 } mesh)
             {
                 _warming.Add(mesh);
+                if (renderer.Material is { } material && DynamicBatcher.Accepts(mesh, material))
+                    _merged.Add((mesh, material));
                 // The view model is never far away.
                 if (!renderer.WeaponLayer)
                     _loose.Add((mesh, MaxScale(renderer.Transform)));
@@ -122,7 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (renderer.Material?.Texture is { } texture)
                 _textures.Warm(texture);
         }
-        _batcher.Warm(_warming);
+        _batcher.Warm(_warming, _merged);
         _farChunks.Forget();
         foreach (var chunk in world.StaticChunks)
             foreach (var level in chunk.Levels)
@@ -133,6 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _levels.Warm(_loose);
         _warming.Clear();
         _loose.Clear();
+        _merged.Clear();
     }
 
     public void Draw(RenderWorld world)

@@ -9,7 +9,7 @@ namespace Dustline.Backend.Interface;
 internal sealed class AdOverlayDrawer(FontSet fonts)
 {
     private int _shownSeconds = -1;
-    private string _countdown = "";
+    private readonly Utf8Line _countdown = new(32);
 
     public void Draw(VideoOverlay overlay, Vector2 screen)
     {
@@ -24,11 +24,11 @@ internal sealed class AdOverlayDrawer(FontSet fonts)
         if (overlay.SecondsShown != _shownSeconds)
         {
             _shownSeconds = overlay.SecondsShown;
-            _countdown = $"Reward in {_shownSeconds} s";
+            _countdown.Clear().Add("Reward in "u8).Add(_shownSeconds).Add(" s"u8);
         }
         float countSize = MathF.Round(screen.Y * 0.08f);
-        var count = fonts.Measure(_countdown, countSize);
-        fonts.Draw(_countdown, TextLayout.LineOrigin(whole, TextAlignment.Center, count.X, countSize, 0, 1), countSize, new Raylib_cs.Color(245, 184, 56, 255));
+        var count = fonts.Measure(_countdown.Bytes, countSize);
+        fonts.Draw(_countdown.Bytes, TextLayout.LineOrigin(whole, TextAlignment.Center, count.X, countSize, 0, 1), countSize, new Raylib_cs.Color(245, 184, 56, 255));
 
         var close = VideoOverlay.CloseButtonRect(screen);
         bool hover = close.Contains(Raylib.GetMousePosition());

@@ -78,7 +78,7 @@ internal sealed unsafe class FontSet : IDisposable
     public float Spacing(float pixelSize) => _loaded ? pixelSize * 0.01f : pixelSize / 10f;
 
     /// <summary>Width and height of one line (null-terminated UTF-8) at that size.</summary>
-    public Vector2 Measure(byte[] utf8, float pixelSize)
+    public Vector2 Measure(ReadOnlySpan<byte> utf8, float pixelSize)
     {
         fixed (byte* text = utf8)
             return Raylib.MeasureTextEx(For(pixelSize), (sbyte*)text, pixelSize, Spacing(pixelSize));
@@ -86,7 +86,7 @@ internal sealed unsafe class FontSet : IDisposable
 
     public Vector2 Measure(string text, float pixelSize) => Measure(Utf8Text.Of(text), pixelSize);
 
-    public void Draw(byte[] utf8, Vector2 position, float pixelSize, Raylib_cs.Color tint)
+    public void Draw(ReadOnlySpan<byte> utf8, Vector2 position, float pixelSize, Raylib_cs.Color tint)
     {
         fixed (byte* text = utf8)
             Raylib.DrawTextEx(For(pixelSize), (sbyte*)text, position, pixelSize, Spacing(pixelSize), tint);

@@ -20,6 +20,26 @@ internal sealed class InterfaceDrawer(FontSet fonts, GpuCache<Texture, Texture2D
     private readonly List<Graphic> _graphics = [];
     private readonly Vector2[] _outline = new Vector2[RadialFill.MaxPoints];
 
+    /// <summary>
+    /// At a scene load: lays out every label, shown or not, and uploads every picture, so the frame that first
+    /// shows one (the start banner, a kill-feed row) allocates nothing.
+    /// </summary>
+    public void Warm(IReadOnlyList<Graphic> graphics, Vector2 screen)
+    {
+        foreach (var graphic in graphics)
+        {
+            switch (graphic)
+            {
+                case Label label:
+                    Layout(label, label.GetScreenRect(screen), screen, out _);
+                    break;
+                case Image { Sprite: { } sprite }:
+                    textures.Warm(sprite.Texture);
+                    break;
+            }
+        }
+    }
+
     public void Draw(UIRoot root)
     {
         var screen = root.ScreenSize;
@@ -98,15 +118,20 @@ internal sealed class InterfaceDrawer(FontSet fonts, GpuCache<Texture, Texture2D
         var color = label.DrawColor;
         if (color.A <= 0f || label.TextSpan.IsEmpty)
             return;
-        float size = MathF.Max(1f, label.FontSize * TextScale(label, screen));
-        var wrapped = WrappedText.For(label, label.TextSpan, size, MathF.Max(rect.Width, size), fonts);
+        var wrapped = Layout(label, rect, screen, out float size);
         float lineHeight = size * 1.15f;
         var tint = color.ToRaylib();
-        for (int i = 0; i < wrapped.Lines.Count; i++)
+        for (int i = 0; i < wrapped.LineCount; i++)
         {
-            var origin = TextLayout.LineOrigin(rect, label.Alignment, wrapped.Widths[i], lineHeight, i, wrapped.Lines.Count);
-            fonts.Draw(wrapped.Lines[i], origin, size, tint);
+            var origin = TextLayout.LineOrigin(rect, label.Alignment, wrapped.Width(i), lineHeight, i, wrapped.LineCount);
+            fonts.Draw(wrapped.Line(i), origin, size, tint);
         }
+    }
+
+    private WrappedText Layout(Label label, UIRect rect, Vector2 screen, out float size)
+    {
+        size = MathF.Max(1f, label.FontSize * TextScale(label, screen));
+        return WrappedText.For(label, label.TextSpan, size, MathF.Max(rect.Width, size), fonts);
     }
 
     private void DrawWidgetState(Selectable widget, UIRect rect, UIRoot root, Vector2 screen)

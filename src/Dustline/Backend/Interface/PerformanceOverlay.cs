@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Unicode;
 using Dustline.Backend.Drawing;
 using Raylib_cs;
 
@@ -8,18 +7,29 @@ namespace Dustline.Backend.Interface;
 /// <summary>
 /// The F3 overlay: frames per second, a graph of the last frame times against the 60 and 30 fps lines, draw
 /// calls, triangles, and the simulation's and the physics solver's share of the frame. Written into a fixed
-/// buffer, so showing it allocates nothing.
+/// line, so showing it allocates nothing.
 /// </summary>
-internal sealed class PerformanceOverlay(FontSet fonts)
+internal sealed class PerformanceOverlay
 {
     private const int History = 180;
     private const float GraphHeight = 60f;
     private const float GraphTopMs = 50f;
     private const float TextSize = 16f;
 
+
     private readonly float[] _frameMs = new float[History];
-    private readonly byte[] _line = new byte[96];
+    private readonly Utf8Line _line = new(96);
+    // Made with the overlay, not a span of constants, which an unoptimised build makes anew each frame.
+    private readonly float[] _frameTargetsMs = [16.7f, 33.3f];
+    private readonly FontSet _fonts;
     private int _next;
+
+    public PerformanceOverlay(FontSet fonts)
+    {
+        _fonts = fonts;
+        // The first number written sets up the formatting, which allocates: now, not when F3 is first pressed.
+        _line.Add(0.0, "0.0").Clear();
+    }
 
     public bool Visible { get; set; }
 
@@ -43,27 +53,19 @@ internal sealed class PerformanceOverlay(FontSet fonts)
             mean += ms;
         mean /= History;
         var at = origin;
-        Utf8.TryWrite(Buffer, $"{(mean > 0 ? 1000f / mean : 0):0} fps   frame {last:0.0} ms (mean {mean:0.0})", out int n1);
-        Show(ref at, n1);
-        Utf8.TryWrite(Buffer, $"draw calls {figures.DrawCalls}   triangles {figures.Triangles}", out int n2);
-        Show(ref at, n2);
-        Utf8.TryWrite(Buffer, $"simulation {simulationMs:0.00} ms   physics {physicsMs:0.00} ms", out int n3);
-        Show(ref at, n3);
+        Show(ref at, _line.Clear().Add(mean > 0 ? 1000f / mean : 0, "0").Add(" fps   frame "u8).Add(last, "0.0").Add(" ms (mean "u8).Add(mean, "0.0").Add(")"u8));
+        Show(ref at, _line.Clear().Add("draw calls "u8).Add(figures.DrawCalls).Add("   triangles "u8).Add(figures.Triangles));
+        Show(ref at, _line.Clear().Add("simulation "u8).Add(simulationMs, "0.00").Add(" ms   physics "u8).Add(physicsMs, "0.00").Add(" ms"u8));
         var passes = figures.LastPassMilliseconds;
-        Utf8.TryWrite(Buffer, $"world {passes[0]:0.0}  sky {passes[1]:0.0}  sprites {passes[2]:0.0}  weapon {passes[3]:0.0}", out int n4);
-        Show(ref at, n4);
-        Utf8.TryWrite(Buffer, $"interface {passes[4]:0.0}  present {passes[5]:0.0} ms (sampled)", out int n5);
-        Show(ref at, n5);
+        Show(ref at, _line.Clear().Add("world "u8).Add(passes[0], "0.0").Add("  sky "u8).Add(passes[1], "0.0")
+            .Add("  sprites "u8).Add(passes[2], "0.0").Add("  weapon "u8).Add(passes[3], "0.0"));
+        Show(ref at, _line.Clear().Add("interface "u8).Add(passes[4], "0.0").Add("  present "u8).Add(passes[5], "0.0").Add(" ms (sampled)"u8));
         DrawGraph(at + new Vector2(0, 4));
     }
 
-    // Lines are interpolated straight into the buffer, leaving room for the end mark; one that does not fit is cut.
-    private Span<byte> Buffer => _line.AsSpan(0, _line.Length - 1);
-
-    private void Show(ref Vector2 at, int written)
+    private void Show(ref Vector2 at, Utf8Line line)
     {
-        _line[written] = 0;
-        fonts.Draw(_line, at, TextSize, Color.White);
+        _fonts.Draw(line.Bytes, at, TextSize, Color.White);
         at.Y += TextSize + 2;
     }
 
@@ -77,7 +79,7 @@ internal sealed class PerformanceOverlay(FontSet fonts)
             var colour = ms > 33.4f ? Color.Red : ms > 16.7f ? Color.Yellow : Color.Green;
             Raylib.DrawRectangleRec(new Rectangle(at.X + i * 2, bottom - h, 2, h), colour);
         }
-        foreach (float ms in (ReadOnlySpan<float>)[16.7f, 33.3f])
+        foreach (float ms in _frameTargetsMs)
         {
             float y = bottom - ms / GraphTopMs * GraphHeight;
             Raylib.DrawLineV(new Vector2(at.X, y), new Vector2(at.X + History * 2, y), new Color(255, 255, 255, 120));

@@ -16,10 +16,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     // milliseconds of lateness from frame timing are not worth a copy of the clip.
     private const double OffsetWorthCropping = 0.05;
 
-    private readonly Dictionary<AudioClip, Raylib_cs.Sound> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioVoice, Playing> _voices = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Voices at once, and clips first played after a scene's warm-up, that the tables hold without growing.</summary>
+    private const int VoiceRoom = 256, ClipRoom = 64;
 
-    private RaylibAudioBackend() { }
+    private readonly Dictionary<AudioClip, Raylib_cs.Sound> _clips = new(ClipRoom, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioVoice, Playing> _voices = new(VoiceRoom, ReferenceEqualityComparer.Instance);
+
+    private RaylibAudioBackend() => WarmCalls();
 
     /// <summary>The device's backend, or null (with one line in the log) when the game is to be silent.</summary>
     public static RaylibAudioBackend? TryOpen(Log log, bool muted)
@@ -111,7 +114,33 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <summary>Loads a clip now, so its first play does not wait for it.</summary>
-    public void Warm(AudioClip clip) => ClipSound(clip);
+    public void Warm(AudioClip clip)
+    {
+        ClipSound(clip);
+        _clips.EnsureCapacity(_clips.Count + ClipRoom);
+    }
+
+    /// <summary>
+    /// The first call of each native sound function allocates a little: they are all made once here, on a silent
+    /// sound of one sample, rather than when a match first plays, pauses or stops something.
+    /// </summary>
+    private static void WarmCalls()
+    {
+        float silence = 0f;
+        var wave = new Wave { SampleCount = 1, SampleRate = 44100, SampleSize = 32, Channels = 1, Data = &silence };
+        var sound = Raylib.LoadSoundFromWave(wave);
+        var alias = Raylib.LoadSoundAlias(sound);
+        Raylib.SetSoundVolume(alias, 0f);
+        Raylib.SetSoundPan(alias, 0.5f);
+        Raylib.SetSoundPitch(alias, 1f);
+        Raylib.PlaySound(alias);
+        Raylib.IsSoundPlaying(alias);
+        Raylib.PauseSound(alias);
+        Raylib.ResumeSound(alias);
+        Raylib.StopSound(alias);
+        Raylib.UnloadSoundAlias(alias);
+        Raylib.UnloadSound(sound);
+    }
 
     private Raylib_cs.Sound ClipSound(AudioClip clip)
     {
