@@ -106,6 +106,8 @@ public sealed partial class GameManager : Behaviour, IUpdatable
     public GameObject? grenadePick, medicPick;
     public Label? Medic_count;
 
+    private AmbienceCopies? _ambience;
+
     private PreferenceStore Prefs => GetService<PreferenceStore>();
     private IAnalytics? Analytics => World.Services.Find<IAnalytics>();
     private static bool BombMarkerSet => Brix_GameManager.Instance.damgeMultipliar == BombMarker;
@@ -134,6 +136,7 @@ public sealed partial class GameManager : Behaviour, IUpdatable
 
     protected override void Start()
     {
+        _ambience ??= new AmbienceCopies(World, ambianceSounds);
         myAudio = GetComponent<AudioSource>();
         UpdateHealth_Bar();
         if (isLevelBased)
@@ -318,7 +321,7 @@ public sealed partial class GameManager : Behaviour, IUpdatable
     private void SpawnAmbience(int index)
     {
         if (index < ambianceSounds.Length && ambianceSounds[index] is { } template)
-            World.Instantiate(template);
+            (_ambience ??= new AmbienceCopies(World, ambianceSounds)).Spawn(template);
     }
 
     private void ReadMode()

@@ -20,16 +20,20 @@ public sealed class KillFeed : Behaviour, IUpdatable
 
     private const float BackdropAlpha = 0.45f;
 
+    private const string Between = "  >  ";
+
+    /// <summary>A row's characters at most; soldiers' names are short.</summary>
+    private const int MaxRowChars = 128;
+
     private static readonly Color EnemyDown = Color.FromHex(0x8FC8FF);
     private static readonly Color FriendDown = Color.FromHex(0xFF7F6E);
 
     private readonly Entry[] _entries = new Entry[Capacity];
     private int _count;
 
-    // The soldiers of a match are built as it starts and keep their names, so the same rows come back: each text
-    // is made once per match.
-    private readonly Dictionary<(string Killer, string Victim), string> _rowTexts = [];
-    private readonly Dictionary<string, string> _markedTexts = new(StringComparer.Ordinal);
+    // A row is written into its label's own buffer from the names, so a pair of soldiers never seen before makes
+    // no new text in the middle of a fight.
+    private readonly char[] _line = new char[MaxRowChars];
 
     /// <summary>Row labels, top to bottom.</summary>
     public Label[] rows = [];
@@ -40,7 +44,7 @@ public sealed class KillFeed : Behaviour, IUpdatable
     public int Count => _count;
 
     /// <summary>The text of row <paramref name="index"/>, 0 the newest.</summary>
-    public string Row(int index) => _entries[index].Text;
+    public string Row(int index) => new(RowChars(_entries[index]));
 
     public void Killed(CharacterDamage victim, bool isPlayer, bool isExplosion, Transform? attacker)
     {
@@ -50,7 +54,7 @@ public sealed class KillFeed : Behaviour, IUpdatable
         for (int i = Math.Min(_count, Capacity - 1); i > 0; i--)
             _entries[i] = _entries[i - 1];
         _count = Math.Min(_count + 1, Capacity);
-        _entries[0] = new Entry(victim, RowText(killer, victim.Name), victim.isFriend ? FriendDown : EnemyDown, Time.Time);
+        _entries[0] = new Entry(victim, killer, victim.isFriend ? FriendDown : EnemyDown, Time.Time);
         Refresh();
     }
 
@@ -61,7 +65,7 @@ public sealed class KillFeed : Behaviour, IUpdatable
         {
             if (_entries[i].Victim != victim || _entries[i].Headshot)
                 continue;
-            _entries[i] = _entries[i] with { Text = Marked(_entries[i].Text), Headshot = true };
+            _entries[i] = _entries[i] with { Headshot = true };
             Refresh();
             return;
         }
@@ -95,8 +99,7 @@ public sealed class KillFeed : Behaviour, IUpdatable
             float left = ShownSeconds - (Time.Time - entry.At);
             float alpha = Math.Clamp(left / FadeSeconds, 0f, 1f);
             row.Enabled = true;
-            if (!ReferenceEquals(row.Text, entry.Text))
-                row.Text = entry.Text;
+            row.SetText(RowChars(entry));
             row.Color = new Color(entry.Colour.R, entry.Colour.G, entry.Colour.B, alpha);
             if (backdrop is not null)
             {
@@ -106,19 +109,24 @@ public sealed class KillFeed : Behaviour, IUpdatable
         }
     }
 
-    private string RowText(string killer, string victim)
+    /// <summary>"killer  >  victim", with the headshot mark when it has one, in the shared line buffer.</summary>
+    private ReadOnlySpan<char> RowChars(in Entry entry)
     {
-        if (!_rowTexts.TryGetValue((killer, victim), out var text))
-            _rowTexts[(killer, victim)] = text = killer + "  >  " + victim;
-        return text;
+        int length = 0;
+        Append(entry.Killer, ref length);
+        Append(Between, ref length);
+        Append(entry.Victim.Name, ref length);
+        if (entry.Headshot)
+            Append(HeadshotMark, ref length);
+        return _line.AsSpan(0, length);
     }
 
-    private string Marked(string row)
+    private void Append(string text, ref int length)
     {
-        if (!_markedTexts.TryGetValue(row, out var text))
-            _markedTexts[row] = text = row + HeadshotMark;
-        return text;
+        int count = Math.Min(text.Length, MaxRowChars - length);
+        text.AsSpan(0, count).CopyTo(_line.AsSpan(length));
+        length += count;
     }
 
-    private readonly record struct Entry(CharacterDamage Victim, string Text, Color Colour, float At, bool Headshot = false);
+    private readonly record struct Entry(CharacterDamage Victim, string Killer, Color Colour, float At, bool Headshot = false);
 }

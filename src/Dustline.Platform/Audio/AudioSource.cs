@@ -10,7 +10,8 @@ namespace Dustline.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private readonly List<AudioVoice> _voices = [];
+    // Room for a main clip and a few one-shots at once (a soldier's bursts), so the first shots grow no list.
+    private readonly List<AudioVoice> _voices = new(4);
     private AudioSystem? _system;
     private AudioVoice? _main;
     private float _volume = 1f;

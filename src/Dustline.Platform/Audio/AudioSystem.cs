@@ -8,9 +8,12 @@ namespace Dustline.Platform.Audio;
 /// </summary>
 public sealed class AudioSystem : IWorldSystem
 {
+    /// <summary>Voices made with the system, enough for a firefight: one made in play is garbage, as is a regrown list.</summary>
+    private const int VoicesAhead = 64;
+
     private readonly World _world;
-    private readonly List<AudioVoice> _voices = [];
-    private readonly Stack<AudioVoice> _freeVoices = new();
+    private readonly List<AudioVoice> _voices = new(VoicesAhead);
+    private readonly Stack<AudioVoice> _freeVoices = new(VoicesAhead);
     private readonly List<AudioListener> _listeners = [];
     private IAudioBackend _backend = SilentAudioBackend.Instance;
     private float _masterVolume = 1f;
@@ -20,7 +23,12 @@ public sealed class AudioSystem : IWorldSystem
     private bool _walking;
     private bool _hasEnded;
 
-    public AudioSystem(World world) => _world = world;
+    public AudioSystem(World world)
+    {
+        _world = world;
+        for (int i = 0; i < VoicesAhead; i++)
+            _freeVoices.Push(new AudioVoice());
+    }
 
     /// <summary>The world's audio system, added on first use.</summary>
     public static AudioSystem Of(World world) => world.GetOrAddSystem(static w => new AudioSystem(w));

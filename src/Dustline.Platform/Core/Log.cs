@@ -125,14 +125,14 @@ public sealed class Log : IDisposable
         _recent.Enqueue(message);
         if (_recent.Count > KeptLines)
             _recent.Dequeue();
-        var line = $"[{Label(level)}] {message}";
+        string label = Label(level);
         if (level >= ConsoleLevel)
-            Console.Error.WriteLine(line);
+            Console.Error.WriteLine($"[{label}] {message}");
         if (_file is null)
             return;
         try
         {
-            _file.WriteLine(line);
+            _file.WriteLine(label, message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {

@@ -11,6 +11,9 @@ internal sealed class LogFile : IDisposable
 {
     private static readonly int NewLineBytes = Encoding.UTF8.GetByteCount(Environment.NewLine);
 
+    /// <summary>The brackets and the space around a label.</summary>
+    private const int LabelFrameBytes = 3;
+
     private readonly string _path;
     private readonly long _maxBytes;
     private readonly int _keptFiles;
@@ -31,12 +34,21 @@ internal sealed class LogFile : IDisposable
     public static string Older(string path, int n) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $"{Path.GetFileNameWithoutExtension(path)}.{n}{Path.GetExtension(path)}");
 
-    public void WriteLine(string line)
+    /// <summary>
+    /// Writes "[label] message" as one line without joining it into a new string first: a debug line can come at
+    /// every hit of a fight.
+    /// </summary>
+    public void WriteLine(string label, string message)
     {
         long length = _writer.BaseStream.Length;
-        if (length > 0 && length + Encoding.UTF8.GetByteCount(line) + NewLineBytes > _maxBytes)
+        int bytes = Encoding.UTF8.GetByteCount(label) + Encoding.UTF8.GetByteCount(message) + LabelFrameBytes + NewLineBytes;
+        if (length > 0 && length + bytes > _maxBytes)
             Rotate();
-        _writer.WriteLine(line);
+        _writer.Write('[');
+        _writer.Write(label);
+        _writer.Write("] ");
+        _writer.WriteLine(message);
+        _writer.Flush();
     }
 
     public void Dispose() => _writer.Dispose();
@@ -58,6 +70,7 @@ internal sealed class LogFile : IDisposable
         _writer = Open();
     }
 
+    // Flushed after each whole line rather than after each write.
     private StreamWriter Open() =>
-        new(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
+        new(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
 }

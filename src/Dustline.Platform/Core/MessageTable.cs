@@ -9,7 +9,10 @@ internal static class MessageTable
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Receiver[]> Cache = new();
+
+    // A message can be sent in the middle of a fight (a death): the parameters are read once, not copied at each send.
+    private readonly record struct Receiver(MethodInfo Method, Type? Parameter);
 
     public static bool Deliver(GameObject target, string methodName, object? argument)
     {
@@ -20,59 +23,68 @@ internal static class MessageTable
             var component = components[i];
             if (component.IsDestroyed)
                 continue;
-            var method = Pick(component.GetType(), methodName, argument);
-            if (method is null)
+            if (Pick(component.GetType(), methodName, argument) is not { } receiver)
                 continue;
             received = true;
-            var parameters = method.GetParameters().Length == 0 ? null : new[] { argument };
-            target.World.Guard((component, method, parameters), static s => s.method.Invoke(s.component, s.parameters), component);
+            var parameters = receiver.Parameter is null ? null : new[] { argument };
+            target.World.Guard((component, receiver.Method, parameters), static s => s.Method.Invoke(s.component, s.parameters), component);
         }
         return received;
     }
 
     public static IEnumerator InvokeIterator(Component component, string methodName, object? argument)
     {
-        var method = Pick(component.GetType(), methodName, argument)
+        var receiver = Pick(component.GetType(), methodName, argument)
             ?? throw new MissingMethodException(component.GetType().Name, methodName);
-        if (!typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        if (!typeof(IEnumerator).IsAssignableFrom(receiver.Method.ReturnType))
             throw new InvalidOperationException($"{component.GetType().Name}.{methodName} is not an iterator method.");
-        var parameters = method.GetParameters().Length == 0 ? null : new[] { argument };
-        return (IEnumerator)method.Invoke(component, parameters)!;
+        var parameters = receiver.Parameter is null ? null : new[] { argument };
+        return (IEnumerator)receiver.Method.Invoke(component, parameters)!;
     }
 
     /// <summary>With an argument, a one-parameter method that takes it; without, a parameterless one.</summary>
-    private static MethodInfo? Pick(Type type, string name, object? argument)
+    private static Receiver? Pick(Type type, string name, object? argument)
     {
         var candidates = Cache.GetOrAdd((type, name), static key => Lookup(key.Item1, key.Item2));
-        MethodInfo? fallback = null;
-        foreach (var method in candidates)
+        Receiver? fallback = null;
+        foreach (var candidate in candidates)
         {
-            var parameters = method.GetParameters();
+            var parameter = candidate.Parameter;
             if (argument is null)
             {
-                if (parameters.Length == 0)
-                    return method;
-                if (parameters.Length == 1 && !parameters[0].ParameterType.IsValueType)
-                    fallback ??= method;
+                if (parameter is null)
+                    return candidate;
+                if (!parameter.IsValueType)
+                    fallback ??= candidate;
             }
             else
             {
-                if (parameters.Length == 1 && parameters[0].ParameterType.IsInstanceOfType(argument))
-                    return method;
-                if (parameters.Length == 0)
-                    fallback ??= method;
+                if (parameter is not null && parameter.IsInstanceOfType(argument))
+                    return candidate;
+                if (parameter is null)
+                    fallback ??= candidate;
             }
         }
         return fallback;
     }
 
-    private static MethodInfo[] Lookup(Type type, string name)
+    /// <summary>
+    /// The methods of that name along the type's bases. Asking by name makes reflection objects for those methods only,
+    /// where listing every method of a component's types made thousands at the first send.
+    /// </summary>
+    private static Receiver[] Lookup(Type type, string name)
     {
-        var found = new List<MethodInfo>();
+        var found = new List<Receiver>();
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-            foreach (var method in t.GetMethods(Instance | BindingFlags.DeclaredOnly))
-                if (method.Name == name && method.GetParameters().Length <= 1 && !method.IsGenericMethodDefinition)
-                    found.Add(method);
+        {
+            foreach (var member in t.GetMember(name, MemberTypes.Method, Instance | BindingFlags.DeclaredOnly))
+            {
+                var method = (MethodInfo)member;
+                var parameters = method.GetParameters();
+                if (parameters.Length <= 1 && !method.IsGenericMethodDefinition)
+                    found.Add(new Receiver(method, parameters.Length == 0 ? null : parameters[0].ParameterType));
+            }
+        }
         return [.. found];
     }
 }

@@ -40,6 +40,19 @@ public sealed partial class PhysicsWorld
             joint.BuildIfReady(this);
     }
 
+    /// <summary>
+    /// A loaded map's static bodies go to sleep now rather than together in the first step of play, where putting a
+    /// thousand islands to sleep at once grew the engine's own tables by 64 KB; the contact search makes its working
+    /// space now as well.
+    /// </summary>
+    void IWorldSystem.SceneLoaded(Scene scene)
+    {
+        ContactSearchWarmup.Run();
+        foreach (var body in _bodies)
+            if (body.Owner is null && body.IsAwake)
+                Jitter.ForceSleepIsland(body.Jitter.Island);
+    }
+
     /// <summary>Advances the simulation by one fixed step and delivers its events.</summary>
     public void Step(float stepSeconds)
     {

@@ -218,6 +218,22 @@ public sealed class MatchControllerTests : GameTest
         Assert.Null(Host.World.Find("Ambience bird call"));
     }
 
+    [Fact]
+    public void An_ambience_sound_plays_at_its_place_and_its_copy_comes_back_for_the_next_firing()
+    {
+        var gm = Start(mode: 2);
+        StepUntil(() => Host.World.Find("Ambience bird call") is not null);
+        var first = Host.World.Find("Ambience bird call")!;
+        var sound = first.GetComponentInChildren<Platform.Audio.AudioSource>()!;
+        Assert.True(sound.IsPlaying);
+        Assert.NotEqual(System.Numerics.Vector3.Zero, sound.Transform.Position);
+
+        StepUntil(() => Host.World.Find("Ambience bird call") is null, maxSeconds: 30);
+        StepUntil(() => Host.World.Find("Ambience bird call") is not null, maxSeconds: gm.repeatTime[0]);
+        Assert.Same(first, Host.World.Find("Ambience bird call"));
+        Assert.True(sound.IsPlaying);
+    }
+
     private static void Kill(GameManager gm)
     {
         gm.totalKilledEnemies++;

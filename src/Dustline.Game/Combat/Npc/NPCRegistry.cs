@@ -11,10 +11,13 @@ namespace Dustline.Game.Combat.Npc;
 /// </summary>
 public sealed class NPCRegistry : Behaviour
 {
+    /// <summary>Room for both full sides of a deathmatch, so registering soldiers grows no list in play.</summary>
+    private const int ReservedNpcs = 64;
+
     public FPSRigidBodyWalker? FPSWalker;
 
     /// <summary>Live soldiers; a death removes its soldier.</summary>
-    public List<AI> Npcs = [];
+    public List<AI> Npcs = new(ReservedNpcs);
 
     public GameObject? playerObj;
     public Transform? playerTransform;

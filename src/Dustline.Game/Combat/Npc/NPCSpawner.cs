@@ -46,6 +46,8 @@ public sealed class NPCSpawner : Behaviour, IUpdatable
     protected override void Start()
     {
         spawnTime = -1024f;
+        // Room for a full side from the start, so the first spawns grow no list.
+        Npcs.EnsureCapacity(maxActiveNpcs);
         if (NPCPrefab is not null)
             _reserve.Stock(World, NPCPrefab, ReserveSize);
     }

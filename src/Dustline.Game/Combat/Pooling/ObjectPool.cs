@@ -17,8 +17,8 @@ public sealed class ObjectPool
     private readonly Vector3? _parkAt;
     private readonly Prefab _template;
     private readonly Transform _holder;
-    private readonly Stack<PoolMember> _free = new();
-    private readonly List<PoolMember> _inUse = [];
+    private readonly Stack<PoolMember> _free;
+    private readonly List<PoolMember> _inUse;
 
     public ObjectPool(World world, Prefab template, int capacity, Transform holder, Vector3? parkAt = null)
     {
@@ -28,6 +28,9 @@ public sealed class ObjectPool
         _template = template;
         _holder = holder;
         Capacity = capacity;
+        // Sized for a full pool, so the first copies taken do not regrow them in play.
+        _free = new Stack<PoolMember>(capacity);
+        _inUse = new List<PoolMember>(capacity);
     }
 
     public string Name => _template.Name;

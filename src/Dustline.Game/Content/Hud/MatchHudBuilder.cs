@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dustline.Game.Combat.Player;
 using Dustline.Game.Combat.Weapons;
+using Dustline.Game.Frontend;
 using Dustline.Game.Presentation;
 using Dustline.Platform.Animation;
 using Dustline.Platform.Core;
@@ -49,13 +50,14 @@ public static class MatchHudBuilder
         var clockText = Ui.Text(clockPanel.Transform, "Time", "05:00", Ui.Centre, Vector2.Zero, new Vector2(130, 40), 28);
 
         var tdm = Ui.Panel(root, "TDM Score", Ui.Top, new Vector2(0, 20), new Vector2(440, 64), Ui.PanelColour);
-        var playerPoints = Ui.Text(tdm.Transform, "Player Points", "0", Ui.TopLeft, new Vector2(20, 6), new Vector2(90, 36), 34, TextAlignment.Left, Color.FromHex(0x6FB7FF));
+        // The scores start from the shared figures, so the first kill of a match does not build their table.
+        var playerPoints = Ui.Text(tdm.Transform, "Player Points", Numbers.Text(0), Ui.TopLeft, new Vector2(20, 6), new Vector2(90, 36), 34, TextAlignment.Left, Color.FromHex(0x6FB7FF));
         Ui.Text(tdm.Transform, "Versus", "FIRST TO 30 KILLS", Ui.Top, new Vector2(0, 8), new Vector2(220, 24), 18);
         // The big numbers are points (ten a kill); the small ones below are the kills the goal counts.
         Ui.Text(tdm.Transform, "Kills Caption", "< KILLS >", Ui.Bottom, new Vector2(0, -4), new Vector2(160, 20), 14, TextAlignment.Center, Ui.Accent);
-        var enemyPoints = Ui.Text(tdm.Transform, "Enemy Points", "0", Ui.TopRight, new Vector2(-20, 6), new Vector2(90, 36), 34, TextAlignment.Right, Danger);
-        var teamA = Ui.Text(tdm.Transform, "Team A Kills", "0", Ui.BottomLeft, new Vector2(20, -4), new Vector2(120, 20), 16, TextAlignment.Left);
-        var teamB = Ui.Text(tdm.Transform, "Team B Kills", "0", Ui.BottomRight, new Vector2(-20, -4), new Vector2(120, 20), 16, TextAlignment.Right);
+        var enemyPoints = Ui.Text(tdm.Transform, "Enemy Points", Numbers.Text(0), Ui.TopRight, new Vector2(-20, 6), new Vector2(90, 36), 34, TextAlignment.Right, Danger);
+        var teamA = Ui.Text(tdm.Transform, "Team A Kills", Numbers.Text(0), Ui.BottomLeft, new Vector2(20, -4), new Vector2(120, 20), 16, TextAlignment.Left);
+        var teamB = Ui.Text(tdm.Transform, "Team B Kills", Numbers.Text(0), Ui.BottomRight, new Vector2(-20, -4), new Vector2(120, 20), 16, TextAlignment.Right);
         var (streak, feed) = ScoringHudBuilder.Build(root);
         tdm.SetActive(false);
 

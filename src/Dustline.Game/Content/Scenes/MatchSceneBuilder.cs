@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dustline.Game.Combat;
 using Dustline.Game.Combat.Npc;
+using Dustline.Game.Combat.Pooling;
 using Dustline.Game.Content.Hud;
 using Dustline.Game.Content.Hud.Panels;
 using Dustline.Game.Content.Maps;
@@ -270,12 +271,14 @@ internal static class MatchSceneBuilder
         {
             var clip = clips[i];
             var at = layout.AmbienceSources[i];
+            // The copy stands at the origin and its sound at the place, so a pool can hand it out again as it is.
             prefabs[i] = new Prefab($"Ambience {i + 1}", w =>
             {
                 var o = w.CreateObject($"Ambience {clip.Name}");
-                o.Transform.Position = at;
-                o.AddComponent(new AudioSource { Clip = clip, SpatialBlend = 0.5f, MinDistance = 10f, MaxDistance = 150f, Volume = 0.5f });
-                w.Destroy(o, clip.Length + 0.5f);
+                var sound = w.CreateObject("Sound", o.Transform);
+                sound.Transform.LocalPosition = at;
+                sound.AddComponent(new AudioSource { Clip = clip, SpatialBlend = 0.5f, MinDistance = 10f, MaxDistance = 150f, Volume = 0.5f });
+                o.AddComponent(new TimedReturn { seconds = clip.Length + 0.5f });
                 return o;
             });
         }

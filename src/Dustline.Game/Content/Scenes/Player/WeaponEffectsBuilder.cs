@@ -47,7 +47,7 @@ public static class WeaponEffectsBuilder
 
         var impacts = new ObjectPool[Looks.Length];
         for (int i = 0; i < Looks.Length; i++)
-            impacts[i] = Pool(world, pools, ImpactTemplate(Looks[i]), capacity: 8, prewarm: 4);
+            impacts[i] = Pool(world, pools, ImpactTemplate(Looks[i]), capacity: 8);
         effects.dirtImpact = impacts[0];
         effects.metalImpact = impacts[1];
         effects.woodImpact = impacts[2];
@@ -55,16 +55,16 @@ public static class WeaponEffectsBuilder
         effects.glassImpact = impacts[4];
         effects.fleshImpact = impacts[5];
         effects.stoneImpact = impacts[6];
-        effects.explosion = Pool(world, pools, ExplosionBuilder.Template(pools), capacity: 6, prewarm: 1);
-        effects.playerTracers = Pool(world, pools, TracerTemplate("Player Tracer", new Color(1f, 0.9f, 0.6f, 0.85f), PlayerTracerWidth), capacity: 12, prewarm: 4);
-        effects.npcTracers = Pool(world, pools, TracerTemplate("NPC Tracer", new Color(1f, 0.55f, 0.35f, 0.85f), NpcTracerWidth), capacity: 24, prewarm: 12);
-        effects.shells = Pool(world, pools, ShellTemplate(), capacity: 24, prewarm: 6);
+        effects.explosion = Pool(world, pools, ExplosionBuilder.Template(pools), capacity: 6);
+        effects.playerTracers = Pool(world, pools, TracerTemplate("Player Tracer", new Color(1f, 0.9f, 0.6f, 0.85f), PlayerTracerWidth), capacity: 12);
+        effects.npcTracers = Pool(world, pools, TracerTemplate("NPC Tracer", new Color(1f, 0.55f, 0.35f, 0.85f), NpcTracerWidth), capacity: 24);
+        effects.shells = Pool(world, pools, ShellTemplate(), capacity: 24);
 
         pools.pools = new ObjectPool?[5];
-        pools.pools[GrenadePool] = Pool(world, pools, GrenadeTemplate(grenadeMesh), capacity: 8, prewarm: 1);
-        pools.pools[BulletMarkPool] = Pool(world, pools, MarkTemplate("Bullet Mark", new Color(0.05f, 0.05f, 0.05f, 0.85f), 0.07f), capacity: 48, prewarm: 8);
-        pools.pools[ScorchMarkPool] = Pool(world, pools, MarkTemplate("Blade Mark", new Color(0.12f, 0.1f, 0.08f, 0.6f), 0.05f), capacity: 16, prewarm: 0);
-        pools.pools[ExplosionBuilder.ScorchPool] = Pool(world, pools, ExplosionBuilder.ScorchTemplate(), capacity: 12, prewarm: 1);
+        pools.pools[GrenadePool] = Pool(world, pools, GrenadeTemplate(grenadeMesh), capacity: 8);
+        pools.pools[BulletMarkPool] = Pool(world, pools, MarkTemplate("Bullet Mark", new Color(0.05f, 0.05f, 0.05f, 0.85f), 0.07f), capacity: 48);
+        pools.pools[ScorchMarkPool] = Pool(world, pools, MarkTemplate("Blade Mark", new Color(0.12f, 0.1f, 0.08f, 0.6f), 0.05f), capacity: 16);
+        pools.pools[ExplosionBuilder.ScorchPool] = Pool(world, pools, ExplosionBuilder.ScorchTemplate(), capacity: 12);
         int[] bullets = [BulletMarkPool];
         int[] blades = [ScorchMarkPool];
         effects.dirtMarksID = effects.metalMarksID = effects.woodMarksID = effects.glassMarksID = effects.stoneMarksID = bullets;
@@ -82,11 +82,12 @@ public static class WeaponEffectsBuilder
         return o.AddComponent<MuzzleFlash>();
     }
 
-    private static ObjectPool Pool(World world, ObjectPools pools, Prefab template, int capacity, int prewarm)
+    /// <summary>Every copy is made as the scene starts: a long fight fills each pool anyway, and a copy made mid-fight is garbage in play.</summary>
+    private static ObjectPool Pool(World world, ObjectPools pools, Prefab template, int capacity)
     {
         var place = world.CreateObject(template.Name + " Pool", pools.Transform);
         var pool = new ObjectPool(world, template, capacity, place.Transform);
-        pools.MakeAhead(pool, prewarm);
+        pools.MakeAhead(pool, capacity);
         return pool;
     }
 
