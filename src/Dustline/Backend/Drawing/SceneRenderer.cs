@@ -302,10 +302,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaque.Sort(NearToFar);
     }
 
+    /// <summary>
+    /// Draws the opaque list near to far, handing the card its nearer half and then the rest as soon as each is
+    /// drawn: the software renderer shades those pixels on its own threads while this one goes on with the frame.
+    /// </summary>
     private void DrawOpaque()
     {
-        foreach (var item in _opaque)
-            DrawMesh(item);
+        int half = _opaque.Count / 2;
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            DrawMesh(_opaque[i]);
+            if (i + 1 == half)
+                GlNative.Flush();
+        }
+        GlNative.Flush();
     }
 
     private void DrawTransparent(List<DrawItem> items)
