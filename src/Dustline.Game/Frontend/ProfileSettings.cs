@@ -28,6 +28,16 @@ public sealed class ProfileSettings : Behaviour
     {
         if (playerNameIF is not null && PlayerNameTag is not null)
             playerNameIF.Text = PlayerNameTag.Text;
+        // The field is ringed as the panel opens, so a player types at once: it takes the keys without a click,
+        // once the panel's widgets are all switched on.
+        if (playerNameIF is not null)
+            Invoke(FocusName, 0f);
+    }
+
+    private void FocusName()
+    {
+        if (playerNameIF is not null)
+            UIRoot.Of(World).Input.Focus(playerNameIF);
     }
 
     protected override void Start()

@@ -41,7 +41,8 @@ public sealed class ProfileTests : FrontendTest
         var profile = OpenProfile();
         var field = profile.playerNameIF!;
         var ui = UIRoot.Of(Host.World).Input;
-        Assert.True(ui.Focus(field));
+        // Typing goes in as the profile opens, without a click on the field first.
+        Assert.Same(field, ui.Focused);
 
         ui.Type("Ma\u0007x\n");
         Assert.Equal("Max", field.Text);
