@@ -31,6 +31,10 @@ public sealed class FrontEndWalkSmokeTests
             Step("Consent", () => PointerDriver.PressKey("Return"));
             Step("MainMenu", () =>
             {
+                // A new player starts on the profile with its name field taking keys: the first Escape ends the
+                // edit, the second closes the profile.
+                PointerDriver.PressKey("Escape");
+                Thread.Sleep(400);
                 PointerDriver.PressKey("Escape");
                 Thread.Sleep(400);
                 PointerDriver.Press(Play.X, Play.Y);

@@ -65,13 +65,20 @@ public sealed class PreferenceStoreTests
         using var prefs = PreferenceStore.Open(folder.Path, new Log());
         prefs.SetInt("TotalKills", 0);
         prefs.Save();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i <= 50; i++)
+        // The runtime's own type-cast cache is shared with the tests running beside this one and grows now and
+        // then in whichever thread fills it; a write that allocates would show in every round, not just in one.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3 && fewest > 0; round++)
         {
-            prefs.SetInt("TotalKills", i);
-            prefs.Save();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 1; i <= 50; i++)
+            {
+                prefs.SetInt("TotalKills", i);
+                prefs.Save();
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, fewest);
         Assert.Equal(50, StoreSql.Scalar<long>(prefs, "SELECT int_value FROM prefs WHERE key = 'TotalKills'"));
     }
 
