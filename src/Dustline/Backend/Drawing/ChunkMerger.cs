@@ -16,7 +16,8 @@ internal sealed class ChunkMerger : IDisposable
     public static bool Accepts(Mesh level) =>
         level.VertexCount <= DynamicBatcher.MaxMeshVertices && level.Indices.Length <= DynamicBuffer.IndexCapacity;
 
-    public void Add(Mesh level, Material material, float distance)
+    /// <param name="prelit">Whether the level's colours carry its light (the same for every chunk of a look).</param>
+    public void Add(Mesh level, Material material, float distance, bool prelit)
     {
         var look = MaterialLook.Of(material);
         if (!_groups.TryGetValue(look, out var group))
@@ -28,6 +29,7 @@ internal sealed class ChunkMerger : IDisposable
         {
             group.Material = material;
             group.Nearest = distance;
+            group.Prelit = prelit;
             _filled.Add(group);
         }
         group.Current.Add(level);
@@ -42,7 +44,7 @@ internal sealed class ChunkMerger : IDisposable
             if (!group.WrittenAsCurrent())
                 group.Write();
             for (int i = 0; i < group.Used; i++)
-                into.Add(new DrawItem(group.Nearest, null, group.Buffers[i], group.Material!, Matrix4x4.Identity));
+                into.Add(new DrawItem(group.Nearest, null, group.Buffers[i], group.Material!, Matrix4x4.Identity, group.Prelit));
             group.Current.Clear();
         }
         _filled.Clear();
@@ -98,6 +100,7 @@ internal sealed class ChunkMerger : IDisposable
         public readonly List<DynamicBuffer> Buffers = [];
         public Material? Material;
         public float Nearest;
+        public bool Prelit;
         public int Used;
         public int MostVertices, MostIndices, LargestIndices;
 

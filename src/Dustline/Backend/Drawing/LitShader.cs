@@ -72,51 +72,117 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _sunDirection, _sunColor, _ambient, _viewPosition, _fogColor, _fogRange, _unlit, _uvScale;
+    // Static surfaces carry their light in their colours already (see ChunkLighting), at half strength so that light
+    // above 1 survives the bytes; only fog is left for their vertices.
+    private const string PrelitVertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec2 uvScale;
+        uniform vec3 viewPosition;
+        uniform vec3 fogRange;
+        out vec2 uv;
+        out vec3 frontLight;
+        out vec3 backLight;
+        out float alpha;
+        out float fog;
+        void main()
+        {
+            vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            frontLight = vertexColor.rgb * 2.0;
+            backLight = frontLight;
+            alpha = vertexColor.a;
+            float distance = length(viewPosition - worldPosition);
+            fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
+            uv = vertexTexCoord * uvScale;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
 
-    private LitShader(Shader shader)
+    private readonly Program _lit, _prelit;
+
+    private LitShader(Shader lit, Shader prelit)
     {
-        Shader = shader;
-        _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
-        _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
-        _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
-        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        _unlit = Raylib.GetShaderLocation(shader, "unlit");
-        _uvScale = Raylib.GetShaderLocation(shader, "uvScale");
+        _lit = new Program(lit);
+        _prelit = new Program(prelit);
     }
 
-    public Shader Shader { get; }
+    /// <summary>The program that lights each vertex.</summary>
+    public Shader Shader => _lit.Shader;
 
-    /// <summary>Compiles the shader; null when the driver refuses it.</summary>
+    /// <summary>The program for surfaces whose colours hold their light already.</summary>
+    public Shader Prelit => _prelit.Shader;
+
+    /// <summary>Compiles both programs; null when the driver refuses either.</summary>
     public static LitShader? Load()
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        var lit = Compile(VertexCode);
+        var prelit = Compile(PrelitVertexCode);
+        if (lit is null || prelit is null)
+        {
+            if (lit is { } l)
+                Raylib.UnloadShader(l);
+            if (prelit is { } p)
+                Raylib.UnloadShader(p);
             return null;
-        return new LitShader(shader);
+        }
+        return new LitShader(lit.Value, prelit.Value);
     }
 
     public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector3 fogRange)
     {
-        Set(_sunDirection, sunDirection);
-        Set(_sunColor, sunColor);
-        Set(_ambient, ambient);
-        Set(_viewPosition, viewPosition);
-        Set(_fogColor, fogColor);
-        Set(_fogRange, fogRange);
+        foreach (var program in (ReadOnlySpan<Program>)[_lit, _prelit])
+        {
+            program.Set(program.SunDirection, sunDirection);
+            program.Set(program.SunColor, sunColor);
+            program.Set(program.Ambient, ambient);
+            program.Set(program.ViewPosition, viewPosition);
+            program.Set(program.FogColor, fogColor);
+            program.Set(program.FogRange, fogRange);
+        }
     }
 
-    public void SetFogRange(Vector3 fogRange) => Set(_fogRange, fogRange);
+    public void SetFogRange(Vector3 fogRange)
+    {
+        _lit.Set(_lit.FogRange, fogRange);
+        _prelit.Set(_prelit.FogRange, fogRange);
+    }
 
     public void SetSurface(bool unlit, Vector2 uvScale)
     {
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _uvScale, uvScale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_lit.Shader, _lit.Unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit.Shader, _lit.UvScale, uvScale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_prelit.Shader, _prelit.UvScale, uvScale, ShaderUniformDataType.Vec2);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_lit.Shader);
+        Raylib.UnloadShader(_prelit.Shader);
+    }
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    private static Shader? Compile(string vertexCode)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertexCode, FragmentCode);
+        return Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault() ? shader : null;
+    }
+
+    /// <summary>A compiled program and where its settings are; a program without a setting finds it at −1, which is ignored.</summary>
+    private sealed class Program(Shader shader)
+    {
+        public readonly Shader Shader = shader;
+        public readonly int SunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+        public readonly int SunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        public readonly int Ambient = Raylib.GetShaderLocation(shader, "ambientColor");
+        public readonly int ViewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        public readonly int FogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        public readonly int FogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        public readonly int Unlit = Raylib.GetShaderLocation(shader, "unlit");
+        public readonly int UvScale = Raylib.GetShaderLocation(shader, "uvScale");
+
+        public void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
 }

@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _lit;
     private readonly SkyShader _sky;
     private readonly RMaterial _litMaterial;
+    private readonly RMaterial _prelitMaterial;
     private readonly RMaterial _skyMaterial;
     // Rings every 3.75°, so the gradient worked out at its corners stays smooth near the horizon.
     private readonly Mesh _skyDome = MeshBuilder.Sphere(1f, 48, 24);
@@ -48,6 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RenderFigures _figures = new();
     private readonly DynamicBatcher _batcher = new();
     private readonly ChunkMerger _farChunks = new();
+    private readonly ChunkLighting _chunkLight = new();
     private readonly MeshLevels _levels = new();
     private readonly List<Mesh> _warming = [];
     private readonly List<(Mesh, float)> _loose = [];
@@ -65,6 +67,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sky = sky;
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = lit.Shader;
+        _prelitMaterial = Raylib.LoadMaterialDefault();
+        _prelitMaterial.Shader = lit.Prelit;
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = sky.Shader;
         _sprites = new SpriteDrawer(_textures);
@@ -101,7 +105,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public RenderFigures Figures => _figures;
 
     /// <summary>
-    /// Uploads every mesh and texture the world can draw now — the static chunks at every level, the renderers
+    /// Uploads every mesh and texture the world can draw now — the static chunks at every level (lit beforehand
+    /// where they can be), the renderers
     /// (enabled or not) and their materials' pictures — packs the colours of the renderers' meshes small enough to
     /// be merged, makes the buffers they are merged into and the loose meshes' coarser copies, so nothing is first
     /// sent to the card or built mid-play.
@@ -129,9 +134,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _batcher.Warm(_warming, _merged);
         _farChunks.Warm(world.StaticChunks);
+        // Each chunk level goes to the card as its lit copy, or as it is where the lit program draws it.
+        _chunkLight.Warm(world.StaticChunks, LightOf(world), _warming);
         foreach (var chunk in world.StaticChunks)
             foreach (var level in chunk.Levels)
-                _warming.Add(level);
+                if (_chunkLight.For(level) is null)
+                    _warming.Add(level);
         _warming.Add(_skyDome);
         foreach (var mesh in _warming)
             _meshes.Warm(mesh);
@@ -256,12 +264,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void SetLighting(RenderWorld world, Vector3 viewPosition)
     {
         var settings = world.Settings;
+        var light = LightOf(world);
+        _chunkLight.Use(light.SunDirection, light.SunColor, light.Ambient);
+        _fogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1f : 0f);
+        _lastMaterial = null;
+        _lit.SetFrame(light.SunDirection, light.SunColor, light.Ambient, viewPosition, settings.FogColor.ToVector3(), _fogRange);
+    }
+
+    private static (Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient) LightOf(RenderWorld world)
+    {
         var sun = world.Sun;
         var sunDirection = sun is null ? -Vector3.UnitY : sun.Transform.Forward;
         var sunColor = sun is null ? Vector3.Zero : (sun.Color * sun.Intensity).ToVector3();
-        _fogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1f : 0f);
-        _lastMaterial = null;
-        _lit.SetFrame(sunDirection, sunColor, settings.AmbientColor.ToVector3(), viewPosition, settings.FogColor.ToVector3(), _fogRange);
+        return (sunDirection, sunColor, world.Settings.AmbientColor.ToVector3());
     }
 
     /// <summary>The layer's renderers in view (and the static chunks, for the world) into the opaque list and <paramref name="transparent"/>.</summary>
@@ -369,10 +384,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             // Near chunks keep draws of their own, so they stay in near-to-far order with everything else.
             var level = chunk.LevelAt(nearest);
+            var lit = _chunkLight.For(level);
             if (!ReferenceEquals(level, chunk.Levels[0]) && ChunkMerger.Accepts(level))
-                _farChunks.Add(level, chunk.Material, nearest);
+                _farChunks.Add(lit ?? level, chunk.Material, nearest, lit is not null);
             else
-                _opaque.Add(new DrawItem(nearest, level, null, chunk.Material, Matrix4x4.Identity));
+                _opaque.Add(new DrawItem(nearest, lit ?? level, null, chunk.Material, Matrix4x4.Identity, lit is not null));
         }
         _farChunks.Flush(_opaque);
     }
@@ -383,15 +399,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!ReferenceEquals(material, _lastMaterial))
         {
             _lastMaterial = material;
-            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is { } texture ? _textures.Get(texture) : TextureUpload.White;
-            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
+            var picture = material.Texture is { } texture ? _textures.Get(texture) : TextureUpload.White;
+            foreach (var target in (ReadOnlySpan<RMaterial>)[_litMaterial, _prelitMaterial])
+            {
+                target.Maps[(int)MaterialMapIndex.Albedo].Texture = picture;
+                target.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
+            }
             _lit.SetSurface(material.Unlit, material.TextureScale);
             _lit.SetFogRange(material.IgnoreFog ? _fogRange with { Z = 0f } : _fogRange);
         }
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
         var mesh = item.Buffer is { } buffer ? buffer.Drawable : _meshes.Get(item.Mesh!);
-        Raylib.DrawMesh(mesh, _litMaterial, item.Model.ToRaylib());
+        Raylib.DrawMesh(mesh, item.Prelit ? _prelitMaterial : _litMaterial, item.Model.ToRaylib());
         _figures.Count(mesh.TriangleCount);
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();
