@@ -77,9 +77,7 @@ internal sealed class ChunkMerger : IDisposable
         }
         foreach (var group in _groups.Values)
         {
-            // Each buffer is filled to within one mesh of its room.
-            int needed = 1 + Math.Max(group.MostVertices / (DynamicBuffer.VertexCapacity - DynamicBatcher.MaxMeshVertices),
-                group.MostIndices / Math.Max(1, DynamicBuffer.IndexCapacity - group.LargestIndices));
+            int needed = Math.Max(1, DynamicBuffer.CountFor(group.MostVertices, DynamicBatcher.MaxMeshVertices, group.MostIndices, group.LargestIndices));
             while (group.Buffers.Count < needed)
                 group.Buffers.Add(new DynamicBuffer());
         }

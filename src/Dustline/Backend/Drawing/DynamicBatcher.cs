@@ -105,10 +105,9 @@ internal sealed class DynamicBatcher : IDisposable
     /// </summary>
     public static int BuffersFor(IEnumerable<int> verticesByLook)
     {
-        const int usable = DynamicBuffer.VertexCapacity - MaxMeshVertices;
         int buffers = SpareBuffers;
         foreach (int vertices in verticesByLook)
-            buffers += (vertices + usable - 1) / usable;
+            buffers += DynamicBuffer.CountFor(vertices, MaxMeshVertices);
         return buffers;
     }
 

@@ -33,6 +33,17 @@ internal sealed unsafe class DynamicBuffer : IDisposable
         _mesh = m;
     }
 
+    /// <summary>
+    /// Buffers enough for meshes of these totals, each buffer taken to be full to within one of the largest meshes
+    /// of its end.
+    /// </summary>
+    public static int CountFor(int vertices, int largestVertices, int indices = 0, int largestIndices = 0)
+    {
+        int byVertices = (vertices + VertexCapacity - largestVertices - 1) / (VertexCapacity - largestVertices);
+        int byIndices = (indices + IndexCapacity - largestIndices - 1) / Math.Max(1, IndexCapacity - largestIndices);
+        return Math.Max(byVertices, byIndices);
+    }
+
     public int TriangleCount => _indices / 3;
 
     public bool IsEmpty => _indices == 0;
