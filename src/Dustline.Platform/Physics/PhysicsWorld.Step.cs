@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
     // A step reports each touching pair once, and each trigger pair once.
     private readonly List<PhysicsEvent> _events = new(2 * ContactTracker.ReservedPairs);
     private bool _contactsDetected;
+    private bool _pairPoolFilled;
 
     /// <summary>Milliseconds the solver's steps took since this was last reset, as the physics engine timed them.</summary>
     public double SolverMilliseconds { get; set; }
@@ -43,11 +44,17 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// A loaded map's static bodies go to sleep now rather than together in the first step of play, where putting a
     /// thousand islands to sleep at once grew the engine's own tables by 64 KB; the contact search makes its working
-    /// space now as well.
+    /// space now as well, and the engine's table of touching pairs its room.
     /// </summary>
     void IWorldSystem.SceneLoaded(Scene scene)
     {
         ContactSearchWarmup.Run();
+        if (!_pairPoolFilled)
+        {
+            ContactBookkeeping.ReserveWorld(Jitter, ContactBookkeeping.PairsInPlay);
+            ContactBookkeeping.FillPairPool(Jitter, ContactBookkeeping.PairsInPlay);
+            _pairPoolFilled = true;
+        }
         foreach (var body in _bodies)
             if (body.Owner is null && body.IsAwake)
                 Jitter.ForceSleepIsland(body.Jitter.Island);

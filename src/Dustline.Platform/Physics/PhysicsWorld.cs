@@ -170,6 +170,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         if (IsDisposed)
             return;
         var body = new PhysicsBody(this, Jitter.CreateRigidBody(), rigidbody.Transform, rigidbody);
+        ContactBookkeeping.ReserveMoving(body.Jitter);
         rigidbody.Body = body;
         rigidbody.ApplySettings();
         _rigidbodies.Add(rigidbody);
@@ -248,6 +249,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             return;
         }
         var body = new PhysicsBody(this, Jitter.CreateRigidBody(), collider.Transform, null);
+        ContactBookkeeping.ReserveStatic(body.Jitter,
+            collider is TerrainCollider ? ContactBookkeeping.PairsPerTerrain : ContactBookkeeping.PairsPerBody);
         _bodies.Add(body);
         body.Attach(collider);
     }

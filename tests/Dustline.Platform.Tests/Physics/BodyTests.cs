@@ -269,6 +269,37 @@ public sealed class BodyTests
         Assert.True(first.Stays > 100);
     }
 
+    [Fact]
+    public void Bodies_touching_for_the_first_time_in_play_do_not_grow_the_engine_bookkeeping()
+    {
+        using var scene = new PhysicsScene();
+        scene.World.Scenes.Register("Yard", w =>
+        {
+            var ground = w.CreateObject("ground");
+            ground.Transform.Position = new Vector3(-20f, 0f, -20f);
+            Grounds.Add(ground, GroundKind.Terrain, 40, 1f, static (_, _) => 0f);
+            // Each ball falls from its own height onto its own post, so new pairs keep forming while measured:
+            // ball on post, ball on ground as it rolls off, ball on ball.
+            for (int i = 0; i < 24; i++)
+            {
+                var at = new Vector3(i % 6 * 3f - 8f, 0f, i / 6 * 3f - 5f);
+                scene.Box($"post{i}", at + new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
+                scene.Sphere($"ball{i}", at + new Vector3(0.3f, 2f + i * 0.6f, 0f), 0.4f, mass: 1);
+                scene.Sphere($"rider{i}", at + new Vector3(0.2f, 3f + i * 0.6f, 0.1f), 0.3f, mass: 1);
+            }
+        });
+        scene.World.Scenes.LoadScene("Yard");
+        scene.Seconds(20 / 60.0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Seconds(4);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Without room made ahead, each body's first pairs alone took about 25 KB here. The engine still grows a
+        // working array or two of its own now and then; those stay well under this.
+        Assert.InRange(allocated, 0, 2048);
+    }
+
     private sealed class Counter : Behaviour, ICollisionHandler, ITriggerHandler
     {
         public int Stays;
