@@ -43,6 +43,12 @@ public sealed class KillFeed : Behaviour, IUpdatable
 
     public int Count => _count;
 
+    protected override void Awake()
+    {
+        foreach (var row in rows)
+            row.ReserveChars(MaxRowChars);
+    }
+
     /// <summary>The text of row <paramref name="index"/>, 0 the newest.</summary>
     public string Row(int index) => new(RowChars(_entries[index]));
 

@@ -16,27 +16,31 @@ public sealed class MatchStatistics : IWorldSystem
     /// <summary>Guns and damage sources told apart; a scene has far fewer.</summary>
     public const int MaxNamesKept = 32;
 
-    public sealed class GunFigures(string name)
+    public sealed class GunFigures
     {
-        public string Name { get; } = name;
+        public string Name { get; internal set; } = "";
         public int Shots { get; internal set; }
         public int Hits { get; internal set; }
         public int Headshots { get; internal set; }
         public float Accuracy => Shots == 0 ? 0f : (float)Hits / Shots;
     }
 
-    public sealed class SourceFigures(string name)
+    public sealed class SourceFigures
     {
-        public string Name { get; } = name;
+        public string Name { get; internal set; } = "";
         public float Damage { get; internal set; }
     }
 
     /// <param name="Killer">The name of what dealt the last hit before the death.</param>
     public readonly record struct Death(Vector3 Position, string Killer);
 
-    private readonly List<GunFigures> _guns = [];
-    private readonly List<SourceFigures> _sources = [];
-    private readonly List<Death> _deaths = [];
+    // Every figure the bounds allow is made with the statistics, so the first hit by a soldier never seen before, or a
+    // gun's first shot, allocates nothing in a fight.
+    private readonly List<GunFigures> _guns = new(MaxNamesKept);
+    private readonly List<SourceFigures> _sources = new(MaxNamesKept);
+    private readonly List<Death> _deaths = new(MaxDeathsKept);
+    private readonly GunFigures[] _spareGuns = Made<GunFigures>();
+    private readonly SourceFigures[] _spareSources = Made<SourceFigures>();
     private string _lastAttacker = UnknownSource;
 
     /// <summary>The source named for hits with no attacker: falls, hazards and blasts.</summary>
@@ -98,7 +102,12 @@ public sealed class MatchStatistics : IWorldSystem
             if (s.Name == source)
                 figures = s;
         if (figures is null && _sources.Count < MaxNamesKept)
-            _sources.Add(figures = new SourceFigures(source));
+        {
+            figures = _spareSources[_sources.Count];
+            figures.Name = source;
+            figures.Damage = 0f;
+            _sources.Add(figures);
+        }
         if (figures is not null)
             figures.Damage += damage;
     }
@@ -117,8 +126,18 @@ public sealed class MatchStatistics : IWorldSystem
                 return g;
         if (_guns.Count >= MaxNamesKept)
             return null;
-        var figures = new GunFigures(name);
+        var figures = _spareGuns[_guns.Count];
+        figures.Name = name;
+        figures.Shots = figures.Hits = figures.Headshots = 0;
         _guns.Add(figures);
         return figures;
+    }
+
+    private static T[] Made<T>() where T : new()
+    {
+        var made = new T[MaxNamesKept];
+        for (int i = 0; i < made.Length; i++)
+            made[i] = new T();
+        return made;
     }
 }

@@ -57,7 +57,8 @@ public sealed class UIManager : Behaviour, IUpdatable
     /// <summary>The result shown, once one has been.</summary>
     public bool? shownResult;
 
-    private readonly List<MenuPanel> _openPanels = [];
+    // Room for every panel of a scene open at once (a few), so the first one opened in play grows no list.
+    private readonly List<MenuPanel> _openPanels = new(8);
     private readonly List<AudioSource> _bombSources = [];
 
     private PreferenceStore Prefs => GetService<PreferenceStore>();

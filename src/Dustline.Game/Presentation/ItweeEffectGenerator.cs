@@ -27,44 +27,69 @@ public sealed class ItweeEffectGenerator : Behaviour
     public bool isLocal;
     public bool ignoreTimeScale = true;
 
+    // One set of arguments per slot, made with the element: showing it (a result panel in play) then makes none.
+    private readonly TweenArgs[] _slots = [new(), new(), new()];
+
     protected override void OnEnable()
     {
         target ??= GameObject;
-        if (Play(effectType1, allowScaleFrom: true, ignoreTimeScale))
+        if (Play(_slots[0], effectType1, allowScaleFrom: true, ignoreTimeScale))
             GetComponent<AudioSource>()?.PlayDelayed(delay);
-        Play(effectType2, allowScaleFrom: false, ignoresPause: null);
-        Play(effectType3, allowScaleFrom: false, ignoresPause: null);
+        Play(_slots[1], effectType2, allowScaleFrom: false, ignoresPause: null);
+        Play(_slots[2], effectType3, allowScaleFrom: false, ignoresPause: null);
     }
 
-    /// <summary>Starts the slot's tween; <paramref name="ignoresPause"/> null leaves the real-time switch out.</summary>
-    private bool Play(TweenEffectKind kind, bool allowScaleFrom, bool? ignoresPause)
+    private bool Play(TweenArgs args, TweenEffectKind kind, bool allowScaleFrom, bool? ignoresPause)
     {
         var on = target!;
-        TweenArgs args;
         switch (kind)
         {
             case TweenEffectKind.MoveTo:
-                args = TweenArgs.Hash("position", movePosition, "time", time, "easeType", easeType, "loopType", looptype, "delay", delay, "isLocal", isLocal);
-                Tween.MoveTo(on, Finish(args, ignoresPause));
+                Tween.MoveTo(on, Fill(args, ignoresPause, position: movePosition));
                 return true;
             case TweenEffectKind.RotateTo:
-                args = TweenArgs.Hash(angle, angleRotaion, "time", time, "speed", speed, "easeType", easeType, "loopType", looptype, "delay", delay, "isLocal", isLocal);
-                Tween.RotateTo(on, Finish(args, ignoresPause));
+                Fill(args, ignoresPause, speed: speed);
+                SetAxis(args, angle, angleRotaion);
+                Tween.RotateTo(on, args);
                 return true;
             case TweenEffectKind.ScaleTo:
-                Tween.ScaleTo(on, Finish(ScaleArgs(), ignoresPause));
+                Tween.ScaleTo(on, Fill(args, ignoresPause, scale: scaleVector));
                 return true;
             case TweenEffectKind.ScaleFrom when allowScaleFrom:
-                Tween.ScaleFrom(on, Finish(ScaleArgs(), ignoresPause));
+                Tween.ScaleFrom(on, Fill(args, ignoresPause, scale: scaleVector));
                 return true;
             default:
                 return false;
         }
     }
 
-    private TweenArgs ScaleArgs() =>
-        TweenArgs.Hash("scale", scaleVector, "time", time, "easeType", easeType, "loopType", looptype, "delay", delay, "isLocal", isLocal);
+    /// <summary>The slot's arguments afresh: what the effect sets, everything else at the tween's defaults.</summary>
+    private TweenArgs Fill(TweenArgs args, bool? ignoresPause, Vector3? position = null, Vector3? scale = null, float speed = 0f)
+    {
+        args.Position = position;
+        args.Rotation = null;
+        args.Scale = scale;
+        args.X = args.Y = args.Z = null;
+        args.Time = time;
+        args.Speed = speed;
+        args.Delay = delay;
+        args.EaseType = easeType;
+        args.LoopType = looptype;
+        args.IsLocal = isLocal;
+        args.IgnoreTimeScale = ignoresPause ?? false;
+        args.OnComplete = null;
+        return args;
+    }
 
-    private static TweenArgs Finish(TweenArgs args, bool? ignoresPause) =>
-        ignoresPause is { } ignore ? args.Set("ignoretimescale", ignore) : args;
+    private static void SetAxis(TweenArgs args, string axis, float degrees)
+    {
+        if (axis.Equals("x", StringComparison.OrdinalIgnoreCase))
+            args.X = degrees;
+        else if (axis.Equals("y", StringComparison.OrdinalIgnoreCase))
+            args.Y = degrees;
+        else if (axis.Equals("z", StringComparison.OrdinalIgnoreCase))
+            args.Z = degrees;
+        else
+            args.Set(axis, degrees);
+    }
 }

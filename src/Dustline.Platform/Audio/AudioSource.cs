@@ -10,8 +10,9 @@ namespace Dustline.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    // Room for a main clip and a few one-shots at once (a soldier's bursts), so the first shots grow no list.
-    private readonly List<AudioVoice> _voices = new(4);
+    // Room for a main clip and the one-shots of a soldier's burst that still ring (up to eight at once in a firefight),
+    // so the first bursts grow no list.
+    private readonly List<AudioVoice> _voices = new(8);
     private AudioSystem? _system;
     private AudioVoice? _main;
     private float _volume = 1f;

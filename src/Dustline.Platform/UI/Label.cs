@@ -41,6 +41,19 @@ public sealed class Label : Graphic
         _text = null;
     }
 
+    /// <summary>
+    /// Makes the buffer <see cref="SetText"/> writes into hold at least <paramref name="chars"/> characters, so a text
+    /// first written in play (a feed row, a result line) allocates nothing then. The text itself is unchanged.
+    /// </summary>
+    public void ReserveChars(int chars)
+    {
+        if (_chars.Length >= chars)
+            return;
+        var grown = new char[Math.Max((int)BitOperations.RoundUpToPowerOf2((uint)chars), 16)];
+        _chars.AsSpan(0, _length).CopyTo(grown);
+        _chars = grown;
+    }
+
     public int FontSize { get; set; } = 24;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;

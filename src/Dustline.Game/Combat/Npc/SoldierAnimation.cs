@@ -33,6 +33,21 @@ public sealed class SoldierAnimation : Behaviour, IUpdatable
 
     public Animator? animator;
     public CharacterDamage? damage;
+
+    /// <summary>
+    /// Every parameter a soldier's behaviour sets, at its default: made when the soldier is built, so the first death or
+    /// reload in a fight adds nothing to the animator.
+    /// </summary>
+    public static void DeclareParameters(Animator soldier)
+    {
+        soldier.SetInteger("AnimState", Idle);
+        soldier.ResetTrigger("Attack");
+        soldier.ResetTrigger("CrouchTrigger");
+        soldier.ResetTrigger("Grenade");
+        soldier.SetBool("Reload", false);
+        soldier.SetBool("myboolreload", false);
+        soldier.SetBool("Die", false);
+    }
     public Transform? gun, hips, chest, head, upperArmL, lowerArmL, upperArmR, lowerArmR, upperLegL, lowerLegL, upperLegR, lowerLegR;
 
     /// <summary>Standing height of the hips above the root.</summary>

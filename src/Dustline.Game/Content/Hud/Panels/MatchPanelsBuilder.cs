@@ -30,6 +30,7 @@ public static class MatchPanelsBuilder
         var canvas = Ui.Canvas(world, "Menus", SortOrder);
         var root = canvas.Transform;
         var click = canvas.GameObject.AddComponent(new AudioSource { PlayOnAwake = false });
+        canvas.GameObject.AddComponent<BreakdownPreparation>();
 
         var band = VictoryBand(root);
         var (findBomb, runningOut, blast, clockFade) = BombNotices(root);

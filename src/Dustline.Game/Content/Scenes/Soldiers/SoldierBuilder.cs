@@ -51,6 +51,7 @@ public static class SoldierBuilder
         var root = world.CreateObject(name);
         var voice = root.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 120f, Volume = 0.9f });
         var animator = root.AddComponent<Animator>();
+        SoldierAnimation.DeclareParameters(animator);
         var ai = root.AddComponent(new AI { factionNum = friend ? 1 : 2, eyeHeight = EyeHeight, recycleNpcObjOnDeath = true, vocalFx = voice, AnimatorComponent = animator });
         root.AddComponent(new MinimapMarker());
 
