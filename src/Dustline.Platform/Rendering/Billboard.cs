@@ -17,6 +17,21 @@ public sealed class Billboard : Behaviour
     /// <summary>Turns only about the vertical axis, as trees and markers should.</summary>
     public bool Upright { get; set; }
 
+    private bool _counted;
+
+    protected override void Awake()
+    {
+        RenderWorld.Of(World).CountBuilt(this, 1);
+        _counted = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_counted)
+            World.GetSystem<RenderWorld>()?.CountBuilt(this, -1);
+        _counted = false;
+    }
+
     protected override void OnEnable() => RenderWorld.Of(World).Add(this);
 
     protected override void OnDisable() => RenderWorld.Of(World).Remove(this);

@@ -20,6 +20,8 @@ public sealed class RenderWorld : IWorldSystem
     private readonly HashSet<MeshRenderer> _unbatchable = new(ReferenceEqualityComparer.Instance);
     private bool _batchesStale;
     private int _builtRenderers;
+    private int _builtBillboards;
+    private int _builtParticleSystems;
 
     /// <summary>The world's render data, made on first use.</summary>
     public static RenderWorld Of(World world)
@@ -162,6 +164,20 @@ public sealed class RenderWorld : IWorldSystem
     internal void Remove(Camera camera) => _cameras.Remove(camera);
     internal void Add(Light light) => _lights.Add(light);
     internal void Remove(Light light) => _lights.Remove(light);
+    /// <summary>Keeps room for every billboard awake in the world, so a pooled effect shown in play never regrows the list.</summary>
+    internal void CountBuilt(Billboard _, int change)
+    {
+        _builtBillboards += change;
+        _billboards.EnsureCapacity(_builtBillboards);
+    }
+
+    /// <summary>Keeps room for every particle system awake in the world, as for billboards.</summary>
+    internal void CountBuilt(ParticleSystem _, int change)
+    {
+        _builtParticleSystems += change;
+        _particleSystems.EnsureCapacity(_builtParticleSystems);
+    }
+
     internal void Add(Billboard billboard) => _billboards.Add(billboard);
     internal void Remove(Billboard billboard) => _billboards.Remove(billboard);
     internal void Add(ParticleSystem system) => _particleSystems.Add(system);

@@ -32,8 +32,11 @@ public sealed class LocationDamage : Behaviour, IDamageable, ICollisionHandler
 
     public bool AcceptsDamage => AIComponent is { Enabled: true };
 
-    /// <summary>Room for the dead a zone may walk through between two of its own deaths, so the list does not grow in play.</summary>
-    private const int ReservedPassages = 8;
+    /// <summary>
+    /// Room for the dead a zone may walk through between two of its own deaths, so the list does not grow in play: each
+    /// body part of a corpse it brushes is one, and a soldier that lives long crosses several corpses.
+    /// </summary>
+    private const int ReservedPassages = 32;
 
     private readonly List<(Collider Own, Collider Dead)> _passedThrough = new(ReservedPassages);
 
