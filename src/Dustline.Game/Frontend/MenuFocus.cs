@@ -26,11 +26,13 @@ public sealed class MenuFocus : Behaviour, IUpdatable
     /// <summary>Whether Escape or B goes back through the screens' back actions; a match's menu controller handles them itself.</summary>
     public bool handlesBack = true;
 
-    private readonly List<Selectable> _candidates = [];
-    private readonly List<Selectable> _all = [];
-    private readonly List<MenuBack> _backs = [];
-    private readonly List<Selectable> _covered = [];
+    // Room for the widgets of a busy screen, so the first menu opened in a match (its result) grows no list.
+    private const int ReservedWidgets = 64;
     private const int MaxCovered = 8;
+    private readonly List<Selectable> _candidates = new(ReservedWidgets);
+    private readonly List<Selectable> _all = new(ReservedWidgets);
+    private readonly List<MenuBack> _backs = new(ReservedWidgets);
+    private readonly List<Selectable> _covered = new(MaxCovered);
     private Canvas? _top;
     private Controls? _controls;
     private UIRoot? _ui;

@@ -93,7 +93,18 @@ public abstract class Component
             throw new InvalidOperationException($"{GetType().Name} is already attached to '{_gameObject.Name}'.");
         _gameObject = gameObject;
         CreationIndex = creationIndex;
+        gameObject.World.Reserve(this);
+        Attached();
     }
+
+    /// <summary>
+    /// Engine bookkeeping when the component joins its object, before any lifecycle callback: a component built switched
+    /// off (a pooled effect, a hidden panel) first wakes in play, so room for it is made here, at build time.
+    /// </summary>
+    internal virtual void Attached() { }
+
+    /// <summary>The counterpart of <see cref="Attached"/>, when the component is destroyed.</summary>
+    internal virtual void Detached() { }
 
     /// <summary>The object became active in the hierarchy (or the component was added to an active object).</summary>
     internal void Activate()
@@ -133,6 +144,8 @@ public abstract class Component
         if (IsAwake)
             World.Guard(this, static c => c.OnDestroy());
         IsDestroyed = true;
+        World.Release(this);
+        Detached();
         World.Scheduler.StopOwnedBy(this, delayedCallsToo: true);
     }
 

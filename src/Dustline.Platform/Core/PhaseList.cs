@@ -59,6 +59,14 @@ internal sealed class PhaseList<T> where T : class
         }
     }
 
+    /// <summary>Room for <paramref name="count"/> members, also when all of them join during a walk.</summary>
+    public void Reserve(int count)
+    {
+        if (_items.Length < count)
+            Array.Resize(ref _items, Math.Max(count, _items.Length * 2));
+        _pendingAdds.EnsureCapacity(count);
+    }
+
     public void BeginWalk() => _walkers++;
 
     public void EndWalk()

@@ -36,6 +36,7 @@ public sealed class World : IDisposable
     private bool _activateBuildOnEnd;
     private bool _objectsDirty;
     private long _creationCounter;
+    private int _built, _builtUpdatables, _builtFixedUpdatables, _builtLateUpdatables;
     private bool _applicationPaused;
 
     public World(int seed = 1, Log? log = null)
@@ -321,6 +322,36 @@ public sealed class World : IDisposable
         Log.Error($"{Describe(source)}: {e}");
         if (RethrowErrors)
             throw new CallbackException($"{Describe(source)} failed: {e.Message}", e);
+    }
+
+    /// <summary>
+    /// Room in the phase lists and the start queue for every component built, and its type's order looked up, so that
+    /// switching on in play one that was built switched off grows nothing. A count may stay high (a discarded dormant
+    /// scene); that costs only room.
+    /// </summary>
+    internal void Reserve(Component c)
+    {
+        OrderOf(c.GetType());
+        _built++;
+        _pendingStarts.EnsureCapacity(_built);
+        _startBatch.EnsureCapacity(_built);
+        if (c is IUpdatable)
+            _update.Reserve(++_builtUpdatables);
+        if (c is IFixedUpdatable)
+            _fixedUpdate.Reserve(++_builtFixedUpdatables);
+        if (c is ILateUpdatable)
+            _lateUpdate.Reserve(++_builtLateUpdatables);
+    }
+
+    internal void Release(Component c)
+    {
+        _built--;
+        if (c is IUpdatable)
+            _builtUpdatables--;
+        if (c is IFixedUpdatable)
+            _builtFixedUpdatables--;
+        if (c is ILateUpdatable)
+            _builtLateUpdatables--;
     }
 
     internal void Register(Component c)

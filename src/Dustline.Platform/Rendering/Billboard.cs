@@ -17,20 +17,9 @@ public sealed class Billboard : Behaviour
     /// <summary>Turns only about the vertical axis, as trees and markers should.</summary>
     public bool Upright { get; set; }
 
-    private bool _counted;
+    internal override void Attached() => RenderWorld.Of(World).CountBuilt(this, 1);
 
-    protected override void Awake()
-    {
-        RenderWorld.Of(World).CountBuilt(this, 1);
-        _counted = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_counted)
-            World.GetSystem<RenderWorld>()?.CountBuilt(this, -1);
-        _counted = false;
-    }
+    internal override void Detached() => World.GetSystem<RenderWorld>()?.CountBuilt(this, -1);
 
     protected override void OnEnable() => RenderWorld.Of(World).Add(this);
 

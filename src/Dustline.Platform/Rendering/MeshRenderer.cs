@@ -31,20 +31,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The mesh's box in world space.</summary>
     public MeshBounds WorldBounds => Mesh is null ? default : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
 
-    private bool _counted;
+    internal override void Attached() => RenderWorld.Of(World).CountBuilt(1);
 
-    protected override void Awake()
-    {
-        RenderWorld.Of(World).CountBuilt(1);
-        _counted = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_counted)
-            World.GetSystem<RenderWorld>()?.CountBuilt(-1);
-        _counted = false;
-    }
+    internal override void Detached() => World.GetSystem<RenderWorld>()?.CountBuilt(-1);
 
     protected override void OnEnable() => RenderWorld.Of(World).Add(this);
 

@@ -141,8 +141,8 @@ public sealed class RenderWorld : IWorldSystem
     }
 
     /// <summary>
-    /// Keeps room in the draw list for every renderer awake in the world, so one switched on in play (a muzzle flash)
-    /// never regrows it.
+    /// Keeps room in the draw list for every renderer built in the world, so one switched on in play (a muzzle flash, a
+    /// pooled effect first taken) never regrows it.
     /// </summary>
     internal void CountBuilt(int change)
     {
@@ -164,14 +164,14 @@ public sealed class RenderWorld : IWorldSystem
     internal void Remove(Camera camera) => _cameras.Remove(camera);
     internal void Add(Light light) => _lights.Add(light);
     internal void Remove(Light light) => _lights.Remove(light);
-    /// <summary>Keeps room for every billboard awake in the world, so a pooled effect shown in play never regrows the list.</summary>
+    /// <summary>Keeps room for every billboard built in the world, so a pooled effect shown in play never regrows the list.</summary>
     internal void CountBuilt(Billboard _, int change)
     {
         _builtBillboards += change;
         _billboards.EnsureCapacity(_builtBillboards);
     }
 
-    /// <summary>Keeps room for every particle system awake in the world, as for billboards.</summary>
+    /// <summary>Keeps room for every particle system built in the world, as for billboards.</summary>
     internal void CountBuilt(ParticleSystem _, int change)
     {
         _builtParticleSystems += change;

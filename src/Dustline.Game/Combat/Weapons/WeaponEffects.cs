@@ -36,6 +36,9 @@ public sealed class WeaponEffects : Behaviour
 
     private SurfaceResponse[]? _responses;
 
+    // Made at the start, so the first impact of a match builds nothing.
+    protected override void Start() => _ = Responses;
+
     /// <summary>The surface table, read from the fields the first time it is needed.</summary>
     public IReadOnlyList<SurfaceResponse> Responses => _responses ??=
     [

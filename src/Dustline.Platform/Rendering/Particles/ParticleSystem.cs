@@ -139,22 +139,15 @@ public sealed class ParticleSystem : Behaviour, ILateUpdatable
 
     void ILateUpdatable.LateUpdate() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
-    private bool _counted;
-
     protected override void Awake()
     {
         if (_particles.Length != _maxParticles)
             Reallocate();
-        RenderWorld.Of(World).CountBuilt(this, 1);
-        _counted = true;
     }
 
-    protected override void OnDestroy()
-    {
-        if (_counted)
-            World.GetSystem<RenderWorld>()?.CountBuilt(this, -1);
-        _counted = false;
-    }
+    internal override void Attached() => RenderWorld.Of(World).CountBuilt(this, 1);
+
+    internal override void Detached() => World.GetSystem<RenderWorld>()?.CountBuilt(this, -1);
 
     protected override void OnEnable()
     {
