@@ -1,5 +1,9 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
 using Dustline.Platform.Core;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Dustline.Platform.Services;
 
@@ -26,21 +30,38 @@ public sealed class LocalAnalytics : IAnalytics, IDisposable
         )
         """;
 
-    private readonly RecentList<AnalyticsEvent> _events;
+    // An empty span binds NULL, and the columns are NOT NULL: an empty text (a design event's status) is bound as NULL
+    // and stored as ''.
+    private const string InsertSql = """
+        INSERT INTO analytics_events (recorded_at, kind, name, status, value)
+        VALUES (?1, coalesce(?2, ''), coalesce(?3, ''), coalesce(?4, ''), ?5)
+        """;
+
+    // Ids only grow, so everything more than capacity ids behind the newest is older than the newest capacity events.
+    private const string TrimSql = "DELETE FROM analytics_events WHERE id <= last_insert_rowid() - ?1";
+
+    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fffffff";
+
+    // Events are kept as plain values and handed out as records when read, and written through prepared statements from
+    // a reused buffer, so an event sent in play (a match's result) allocates nothing.
+    private readonly RecentList<Stored> _stored;
+    private readonly EventView _events;
     private readonly IWallClock _clock;
     private readonly Log _log;
-    private readonly SqliteCommand _insert;
-    private readonly SqliteParameter _recordedAt;
-    private readonly SqliteParameter _kind;
-    private readonly SqliteParameter _name;
-    private readonly SqliteParameter _status;
-    private readonly SqliteParameter _value;
+    private readonly int _capacity;
+    private readonly sqlite3 _db;
+    private readonly sqlite3_stmt? _insert;
+    private readonly sqlite3_stmt? _trim;
+    private byte[] _text = new byte[512];
 
     public LocalAnalytics(SqliteConnection connection, IWallClock clock, Log log, int capacity = DefaultCapacity)
     {
         _clock = clock;
         _log = log;
-        _events = new RecentList<AnalyticsEvent>(capacity);
+        _capacity = capacity;
+        _stored = new RecentList<Stored>(capacity);
+        _events = new EventView(_stored);
+        _db = connection.Handle!;
         try
         {
             ServiceTables.Create(connection, Schema);
@@ -50,19 +71,14 @@ public sealed class LocalAnalytics : IAnalytics, IDisposable
             // Events then stay in memory; each failed write says so (once, then counted).
             _log.Error($"Analytics: cannot prepare the table analytics_events ({e.Message.TrimEnd('.')}).");
         }
-        // Ids only grow, so everything more than capacity ids behind the newest is older than the newest capacity events.
-        _insert = connection.CreateCommand();
-        _insert.CommandText = """
-            INSERT INTO analytics_events (recorded_at, kind, name, status, value)
-            VALUES ($recorded_at, $kind, $name, $status, $value);
-            DELETE FROM analytics_events WHERE id <= last_insert_rowid() - $capacity;
-            """;
-        _recordedAt = _insert.Parameters.Add("$recorded_at", SqliteType.Text);
-        _kind = _insert.Parameters.Add("$kind", SqliteType.Text);
-        _name = _insert.Parameters.Add("$name", SqliteType.Text);
-        _status = _insert.Parameters.Add("$status", SqliteType.Text);
-        _value = _insert.Parameters.Add("$value", SqliteType.Real);
-        _insert.Parameters.Add("$capacity", SqliteType.Integer).Value = capacity;
+        if (raw.sqlite3_prepare_v2(_db, InsertSql, out var insert) == raw.SQLITE_OK)
+            _insert = insert;
+        else
+            insert.Dispose();
+        if (raw.sqlite3_prepare_v2(_db, TrimSql, out var trim) == raw.SQLITE_OK)
+            _trim = trim;
+        else
+            trim.Dispose();
     }
 
     public bool IsInitialized { get; private set; }
@@ -71,9 +87,10 @@ public sealed class LocalAnalytics : IAnalytics, IDisposable
 
     public void Initialize() => IsInitialized = true;
 
-    public void ProgressionEvent(ProgressionStatus status, string name) => Record(AnalyticsEvent.Progression(status, name ?? ""));
+    public void ProgressionEvent(ProgressionStatus status, string name) =>
+        Record(AnalyticsEvent.ProgressionKind, name ?? "", status == ProgressionStatus.Start ? AnalyticsEvent.StartStatus : AnalyticsEvent.CompleteStatus, 0f);
 
-    public void DesignEvent(string name, float value = 0f) => Record(AnalyticsEvent.Design(name ?? "", value));
+    public void DesignEvent(string name, float value = 0f) => Record(AnalyticsEvent.DesignKind, name ?? "", "", value);
 
     /// <summary>Every event in the table of that database, oldest first, from every run.</summary>
     public static List<AnalyticsEvent> ReadStored(SqliteConnection connection)
@@ -88,23 +105,84 @@ public sealed class LocalAnalytics : IAnalytics, IDisposable
         return events;
     }
 
-    public void Dispose() => _insert.Dispose();
-
-    private void Record(AnalyticsEvent e)
+    public void Dispose()
     {
-        _events.Add(e);
-        _recordedAt.Value = ServiceTables.FormatTime(_clock.Now);
-        _kind.Value = e.Kind;
-        _name.Value = e.Name;
-        _status.Value = e.Status;
-        _value.Value = e.Value;
+        _insert?.Dispose();
+        _trim?.Dispose();
+    }
+
+    private void Record(string kind, string name, string status, float value)
+    {
+        _stored.Add(new Stored(kind, name, status, value));
+        if (Store(kind, name, status, value) is { } error)
+            _log.Error($"Analytics: could not store the {kind} event {LogText.Quote(name)} ({error}).");
+    }
+
+    /// <summary>Writes the event and trims the table; on failure returns SQLite's message.</summary>
+    private string? Store(string kind, string name, string status, float value)
+    {
+        if (_insert is null || _trim is null)
+            return raw.sqlite3_errmsg(_db).utf8_to_string();
+        int need = 64 + Encoding.UTF8.GetMaxByteCount(kind.Length + name.Length + status.Length);
+        if (_text.Length < need)
+            _text = new byte[Math.Max(need, _text.Length * 2)];
+        var text = _text.AsSpan();
+        _clock.Now.TryFormat(text, out int timeLength, TimeFormat, CultureInfo.InvariantCulture);
+        int kindLength = Encoding.UTF8.GetBytes(kind, text[timeLength..]);
+        int nameAt = timeLength + kindLength;
+        int nameLength = Encoding.UTF8.GetBytes(name, text[nameAt..]);
+        int statusAt = nameAt + nameLength;
+        int statusLength = Encoding.UTF8.GetBytes(status, text[statusAt..]);
         try
         {
-            _insert.ExecuteNonQuery();
+            raw.sqlite3_bind_text(_insert, 1, text[..timeLength]);
+            Bind(2, text.Slice(timeLength, kindLength));
+            Bind(3, text.Slice(nameAt, nameLength));
+            Bind(4, text.Slice(statusAt, statusLength));
+            raw.sqlite3_bind_double(_insert, 5, value);
+            if (raw.sqlite3_step(_insert) != raw.SQLITE_DONE)
+                return raw.sqlite3_errmsg(_db).utf8_to_string();
+            raw.sqlite3_bind_int(_trim, 1, _capacity);
+            return raw.sqlite3_step(_trim) == raw.SQLITE_DONE ? null : raw.sqlite3_errmsg(_db).utf8_to_string();
         }
-        catch (SqliteException ex)
+        finally
         {
-            _log.Error($"Analytics: could not store the {e.Kind} event {LogText.Quote(e.Name)} ({ex.Message}).");
+            raw.sqlite3_reset(_insert);
+            raw.sqlite3_clear_bindings(_insert);
+            raw.sqlite3_reset(_trim);
         }
+    }
+
+    private void Bind(int index, ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.IsEmpty)
+            raw.sqlite3_bind_null(_insert!, index);
+        else
+            raw.sqlite3_bind_text(_insert!, index, utf8);
+    }
+
+    private readonly record struct Stored(string Kind, string Name, string Status, float Value);
+
+    /// <summary>The kept events as records, made when read (by a test or a report), never when one is sent.</summary>
+    private sealed class EventView(RecentList<Stored> stored) : IReadOnlyList<AnalyticsEvent>
+    {
+        public int Count => stored.Count;
+
+        public AnalyticsEvent this[int index]
+        {
+            get
+            {
+                var e = stored[index];
+                return new AnalyticsEvent(e.Kind, e.Name, e.Status, e.Value);
+            }
+        }
+
+        public IEnumerator<AnalyticsEvent> GetEnumerator()
+        {
+            for (int i = 0; i < stored.Count; i++)
+                yield return this[i];
+        }
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }
