@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Dustline.Platform.Core;
 using Dustline.Platform.Navigation;
@@ -55,10 +56,23 @@ public sealed class StuckWatch
                 agent.SetDestination(destination);
             }
             if (!_logged)
-                log.Info($"{agent.Name} was stuck at {position}; moved to the nearest free cell.");
+                log.Info(StuckLine(agent.Name, position));
             _logged = true;
             Reset(agent.Transform.Position, now);
         }
+    }
+
+    /// <summary>
+    /// "Name was stuck at &lt;x, y, z&gt;; moved to the nearest free cell.", written as the vector writes itself but
+    /// without the garbage of its own formatting, which is many times the line.
+    /// </summary>
+    private static string StuckLine(string name, Vector3 p)
+    {
+        string separator = NumberFormatInfo.CurrentInfo.NumberGroupSeparator;
+        Span<char> line = stackalloc char[256];
+        return line.TryWrite($"{name} was stuck at <{p.X}{separator} {p.Y}{separator} {p.Z}>; moved to the nearest free cell.", out int length)
+            ? new string(line[..length])
+            : $"{name} was stuck at {p}; moved to the nearest free cell.";
     }
 
     private static bool NearestFreeCell(NavMeshAgent agent, out Vector3 cell)
