@@ -30,8 +30,9 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     private const float ForceDelay = 0.02f;
     // Dropped guns lie for half a minute; a fight drops about one every few seconds.
     private const int DropPoolCapacity = 24;
-    // Death dust lasts a second and a half: a few at once at most.
-    private const int SoulsAhead = 4;
+    // Death dust lasts a second and a half: a few at once, more after a blast. All are made at load; past that, the
+    // oldest still showing is taken again rather than a new one built in the fight.
+    private const int Souls = 8;
     private const float ReleasePush = 10f;
     private const float GunDropForward = 0.45f;
     private const float BlastDepth = 2.5f;
@@ -99,8 +100,13 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     private bool _pushPending;
     private AudioSource? _dieVoice;
     private string _aliveTag = "";
+    private bool _leftoversReady;
 
     protected override void Awake() => _aliveTag = GameObject.Tag;
+
+    // A soldier placed in the scene (a mission's) has its leftovers made at the start, as a reserve soldier has when
+    // it is shelved.
+    protected override void Start() => PrepareLeftovers();
 
     protected override void OnEnable()
     {
@@ -315,13 +321,16 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     /// <summary>What this soldier's death leaves, made now: one more of its guns and some dust in the pools, and its cry's voice.</summary>
     private void PrepareLeftovers()
     {
+        if (_leftoversReady)
+            return;
+        _leftoversReady = true;
         if (dieSound is not null)
             DieVoice();
         _pools ??= FindObjectOfType<ObjectPools>();
         if (_pools is null)
             return;
         if (soulPrefab is not null)
-            _pools.PoolFor(soulPrefab, DropPoolCapacity).Prewarm(SoulsAhead);
+            _pools.PoolFor(soulPrefab, Souls).Prewarm(Souls);
         // The gun is chosen from these when the soldier starts.
         if (GetComponent<NPCWeaponChanger>() is { } changer)
             foreach (var gun in changer.pickupGuns)
@@ -483,7 +492,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         gunObj.GameObject.SetActive(false);
         if (gunItem is null)
             return;
-        gunInst = Spawn(gunItem, gunObj.Position, gunObj.Rotation, GunsParkedAt);
+        gunInst = Spawn(gunItem, gunObj.Position, gunObj.Rotation, parkAt: GunsParkedAt);
         if (ai is not null && physics is not null && gunInst.GetComponentInChildren<Collider>() is { } gunCollider)
             foreach (var collider in ai.colliders)
                 physics.IgnoreCollision(collider, gunCollider);
@@ -509,7 +518,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
         if (onDeathVO.Length > 0 && GetComponent<AudioSource>() is { } voice)
             voice.PlayOneShot(onDeathVO[Random.Range(0, onDeathVO.Length)]);
         if (soulPrefabSpawnPoint is not null)
-            Spawn(soulPrefab!, soulPrefabSpawnPoint.Position, Quaternion.Identity);
+            Spawn(soulPrefab!, soulPrefabSpawnPoint.Position, Quaternion.Identity, Souls);
         if (FindObjectOfType<SoloModeHandlerScript>() is not null && GameManager.instance is { } match)
         {
             match.totalKilledEnemies++;
@@ -522,10 +531,10 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     /// What a death leaves behind comes from the scene's pools, as soldiers keep dying all match long; dropped guns wait
     /// active below the map between uses (<paramref name="parkAt"/>), keeping their bodies.
     /// </summary>
-    private GameObject Spawn(Prefab template, Vector3 position, Quaternion rotation, Vector3? parkAt = null)
+    private GameObject Spawn(Prefab template, Vector3 position, Quaternion rotation, int capacity = DropPoolCapacity, Vector3? parkAt = null)
     {
         _pools ??= FindObjectOfType<ObjectPools>();
-        return _pools?.TakeCopy(template, DropPoolCapacity, position, rotation, parkAt) ?? Instantiate(template, position, rotation);
+        return _pools?.TakeCopy(template, capacity, position, rotation, parkAt) ?? Instantiate(template, position, rotation);
     }
 
     /// <summary>The death cry from where the soldier fell, on a voice of its own (made ahead for a reserve soldier).</summary>
