@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Dustline.Platform.Core;
 
@@ -6,28 +5,44 @@ namespace Dustline.Game.Presentation;
 
 /// <summary>
 /// Hides (or destroys) its object a while after it is shown. The wait is real time, so icons go away even while
-/// the game is paused; the headshot variant shrinks to nothing first and hides two scaled seconds later.
+/// the game is paused; the headshot variant shrinks to nothing first and hides two scaled seconds later. Counted
+/// down by the frame step, so the kill badges shown all match long start no sequence.
 /// </summary>
-public sealed class AutoDisabler : Behaviour
+public sealed class AutoDisabler : Behaviour, IUpdatable
 {
-    private static readonly WaitForSeconds HeadshotHold = new(2f);
+    private const float HeadshotHold = 2f;
 
     public float time = 2f;
     public bool is_destroy;
     public bool isHeadshotAnim;
 
-    protected override void OnEnable() => StartSequence(Run());
+    private float _shownUntil;
+    private float _shrunkUntil;
+    private bool _shrunk;
 
-    private IEnumerator Run()
+    protected override void OnEnable()
     {
-        yield return new WaitForSecondsRealtime(time);
+        _shownUntil = Time.UnscaledTime + time;
+        _shrunk = false;
+    }
+
+    public void Update()
+    {
+        if (_shrunk)
+        {
+            if (Time.Time >= _shrunkUntil)
+                GameObject.SetActive(false);
+            return;
+        }
+        if (Time.UnscaledTime < _shownUntil)
+            return;
         if (is_destroy)
             Destroy(GameObject);
         else if (isHeadshotAnim)
         {
             Transform.LocalScale = Vector3.Zero;
-            yield return HeadshotHold;
-            GameObject.SetActive(false);
+            _shrunk = true;
+            _shrunkUntil = Time.Time + HeadshotHold;
         }
         else
             GameObject.SetActive(false);

@@ -106,6 +106,10 @@ public sealed class WeaponPickup : Behaviour, ITriggerHandler, IPoolable, IUpdat
             }
             else
                 PickupKit.PlayAt(this, fullSound);
+            // A dropped gun goes back to its pool; switched off while still out, it could never come back and the
+            // pool would build another in the fight.
+            if (GetComponent<PoolMember>() is { InUse: true })
+                ObjectPools.Recycle(GameObject);
             GameObject.SetActive(false);
             return;
         }
