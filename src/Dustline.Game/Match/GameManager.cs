@@ -177,11 +177,11 @@ public sealed partial class GameManager : Behaviour, IUpdatable
         if (handler is null)
             return;
         if (enemiesCounter is not null)
-            enemiesCounter.Text = Counter(totalKilledEnemies, handler.enemiesInSelectedLevel);
+            ShowCounter(enemiesCounter, totalKilledEnemies, handler.enemiesInSelectedLevel);
         if (BombMarkerSet)
         {
             if (bombCounter is not null)
-                bombCounter.Text = Counter(totalBombDiffused, handler.bombInSelectedLevel);
+                ShowCounter(bombCounter, totalBombDiffused, handler.bombInSelectedLevel);
             if (totalInLevelEnemy == totalKilledEnemies && totalBombDiffused == totalBombInLevel)
                 DeclareWin();
         }
@@ -367,7 +367,7 @@ public sealed partial class GameManager : Behaviour, IUpdatable
             return;
         totalBombInLevel = handler.bombInSelectedLevel;
         if (bombCounter is not null)
-            bombCounter.Text = Counter(totalBombDiffused, handler.bombInSelectedLevel);
+            ShowCounter(bombCounter, totalBombDiffused, handler.bombInSelectedLevel);
         timerObj?.SetActive(true);
         StartTimer();
     }
@@ -428,7 +428,13 @@ public sealed partial class GameManager : Behaviour, IUpdatable
             item?.SetActive(shown);
     }
 
-    private static string Counter(int done, int total) => Decimal(done) + "/" + Decimal(total);
+    /// <summary>"done/total", written into the label's own buffer: the counters change at every kill of a mission.</summary>
+    private static void ShowCounter(Label label, int done, int total)
+    {
+        Span<char> text = stackalloc char[24];
+        text.TryWrite(CultureInfo.InvariantCulture, $"{done}/{total}", out int length);
+        label.SetText(text[..length]);
+    }
 
     private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

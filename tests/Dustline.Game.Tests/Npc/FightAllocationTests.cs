@@ -9,11 +9,11 @@ namespace Dustline.Game.Tests.Npc;
 public sealed class FightAllocationTests : NpcTest
 {
     /// <summary>
-    /// What a fight may still allocate on average: mostly the physics engine's own bookkeeping of new contacts, which
-    /// thins out as every soldier's parts have touched the ground (10–12 B a frame here). One soldier built in the
-    /// window (about 300 KB) would be hundreds of bytes a frame; a regrowing contact table or draw list, tens.
+    /// What a fight may still allocate on average: the last of the physics engine's query and contact lists growing
+    /// to their size (under half a byte a frame here). One soldier built in the window (about 300 KB) would be over a
+    /// hundred bytes a frame; a death effect or a dropped gun made in the fight, several.
     /// </summary>
-    private const double AllowedBytesPerFrame = 20;
+    private const double AllowedBytesPerFrame = 2;
 
     private const int MeasuredFrames = 60 * 40;
 
