@@ -325,10 +325,11 @@ public sealed class UIManager : Behaviour, IUpdatable
             SetMuted(match.Sparrro, muted);
     }
 
+    // By index: a foreach over the interface would box its enumerator at every pause and match end.
     private static void SetMuted(IReadOnlyList<AudioSource?> sources, bool muted)
     {
-        foreach (var source in sources)
-            if (source is not null)
+        for (int i = 0; i < sources.Count; i++)
+            if (sources[i] is { } source)
                 source.Mute = muted;
     }
 

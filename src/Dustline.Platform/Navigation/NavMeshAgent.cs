@@ -148,6 +148,10 @@ public sealed class NavMeshAgent : Behaviour, IUpdatable
             Transform.Rotation = AgentMotion.TurnTowards(Transform.Rotation, _planarVelocity, AngularSpeed * dt);
     }
 
+    internal override void Attached() => NavigationSystem.Of(World).CountBuilt(1);
+
+    internal override void Detached() => World.GetSystem<NavigationSystem>()?.CountBuilt(-1);
+
     protected override void OnEnable()
     {
         _system = NavigationSystem.Of(World);

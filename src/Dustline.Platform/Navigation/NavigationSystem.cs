@@ -119,6 +119,15 @@ public sealed class NavigationSystem : IWorldSystem
     /// <summary>The same list as <see cref="Agents"/>, for loops that index it without an interface call.</summary>
     internal List<NavMeshAgent> AgentList => _agents;
 
+    private int _builtAgents;
+
+    /// <summary>Keeps room for every agent built, so a soldier brought back in play (its agent switched on) grows no list.</summary>
+    internal void CountBuilt(int change)
+    {
+        _builtAgents += change;
+        _agents.EnsureCapacity(_builtAgents);
+    }
+
     internal void Register(NavMeshAgent agent)
     {
         if (!_agents.Contains(agent))

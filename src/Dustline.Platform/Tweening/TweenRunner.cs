@@ -6,12 +6,21 @@ namespace Dustline.Platform.Tweening;
 public sealed class TweenRunner : IWorldSystem
 {
     private readonly World _world;
-    private readonly List<ActiveTween> _tweens = [];
-    private readonly Stack<ActiveTween> _free = new();
+    // Room for the tweens of a few panels shown at once, made with the runner, so a panel opened in play (a match's
+    // result) takes them without allocating.
+    private const int TweensAhead = 16;
+
+    private readonly List<ActiveTween> _tweens = new(TweensAhead);
+    private readonly Stack<ActiveTween> _free = new(TweensAhead);
     private int _nextId;
     private bool _hasDone;
 
-    public TweenRunner(World world) => _world = world;
+    public TweenRunner(World world)
+    {
+        _world = world;
+        for (int i = 0; i < TweensAhead; i++)
+            _free.Push(new ActiveTween());
+    }
 
     /// <summary>The world's runner, added on first use.</summary>
     public static TweenRunner Of(World world) => world.GetOrAddSystem(static w => new TweenRunner(w));

@@ -1,4 +1,5 @@
 using Dustline.Platform.Core;
+using Dustline.Platform.Tweening;
 
 namespace Dustline.Game.Content.Hud;
 
@@ -12,5 +13,7 @@ public sealed class BreakdownPreparation : Behaviour
     {
         foreach (var breakdown in GameObject.GetComponentsInChildren<BreakdownPanel>(includeInactive: true))
             breakdown.Prepare();
+        // The panels come in with tweens; their runner is made now, not by the first panel shown.
+        TweenRunner.Of(World);
     }
 }
