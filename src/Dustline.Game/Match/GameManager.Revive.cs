@@ -27,7 +27,9 @@ public sealed partial class GameManager
             UIManager.instance?.DisableAllControls();
             StartSequence(reviveopener());
         }
-        Log.Debug(ReduceLine);
+        // Written only while the log shows debug lines: a hit taken in a fight then allocates nothing for it.
+        if (Log.ConsoleLevel == LogLevel.Debug)
+            Log.Debug(ReduceLine);
     }
 
     public IEnumerator reviveopener()

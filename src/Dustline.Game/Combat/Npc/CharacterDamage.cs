@@ -30,6 +30,7 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
     private const float ForceDelay = 0.02f;
     // Dropped guns lie for half a minute; a fight drops about one every few seconds.
     private const int DropPoolCapacity = 24;
+    private const int GunsLyingPerSoldier = 2;
     // Death dust lasts a second and a half: a few at once, more after a blast. All are made at load; past that, the
     // oldest still showing is taken again rather than a new one built in the fight.
     private const int Souls = 8;
@@ -331,12 +332,13 @@ public sealed class CharacterDamage : Behaviour, IUpdatable, IDamageable
             return;
         if (soulPrefab is not null)
             _pools.PoolFor(soulPrefab, Souls).Prewarm(Souls);
-        // The gun is chosen from these when the soldier starts.
+        // The gun is chosen from these when the soldier starts. A dropped gun lies for half a minute, and a soldier
+        // brought back soon may fall again within it: two of its guns may lie at once.
         if (GetComponent<NPCWeaponChanger>() is { } changer)
             foreach (var gun in changer.pickupGuns)
             {
                 var pool = _pools.PoolFor(gun, DropPoolCapacity, GunsParkedAt);
-                pool.Prewarm(pool.CreatedCount + 1);
+                pool.Prewarm(pool.CreatedCount + GunsLyingPerSoldier);
             }
     }
 
