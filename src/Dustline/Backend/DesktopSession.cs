@@ -48,6 +48,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly Action _drawScene;
     private readonly Stopwatch _clock = new();
     private readonly PerformanceOverlay _overlay;
+    private Scene? _sceneToWarm;
     private double _frameStart;
     private double _worldStart;
     private double _delta;
@@ -59,7 +60,7 @@ internal sealed class DesktopSession : IDisposable
         _renderer = renderer;
         _renderWorld = RenderWorld.Of(host.World);
         _renderWorld.BatchStatics = true;
-        host.World.Scenes.SceneLoaded += WarmScene;
+        host.World.Scenes.SceneLoaded += OnSceneLoaded;
         _interface = host.Services.UI;
         _fonts = FontSet.Load(host.Log);
         NativeWarmup.Run();
@@ -107,13 +108,19 @@ internal sealed class DesktopSession : IDisposable
             AudioSystem.Of(_host.World).UseBackend(SilentAudioBackend.Instance);
             _audio.Dispose();
         }
-        _host.World.Scenes.SceneLoaded -= WarmScene;
+        _host.World.Scenes.SceneLoaded -= OnSceneLoaded;
         _fonts.Dispose();
         _scaledScene.Dispose();
         _screenAwake.Dispose();
     }
 
-    /// <summary>Behind the loading bar: everything the new scene can draw or play goes to the card and the mixer now.</summary>
+    /// <summary>
+    /// The new scene is warmed after its first frame has run, before that frame is drawn: its objects' first
+    /// updates build more that can be drawn and heard (a stock of soldiers waiting below the map).
+    /// </summary>
+    private void OnSceneLoaded(Scene scene) => _sceneToWarm = scene;
+
+    /// <summary>Before the scene's first picture: everything it can draw or play goes to the card and the mixer now.</summary>
     private void WarmScene(Scene scene)
     {
         long start = Stopwatch.GetTimestamp();
@@ -160,6 +167,11 @@ internal sealed class DesktopSession : IDisposable
 
     private void Draw()
     {
+        if (_sceneToWarm is { } scene)
+        {
+            _sceneToWarm = null;
+            WarmScene(scene);
+        }
         double simulationMs = (_clock.Elapsed.TotalSeconds - _worldStart) * 1000;
         double physicsMs = 0;
         if (_host.World.GetSystem<PhysicsWorld>() is { } physics)

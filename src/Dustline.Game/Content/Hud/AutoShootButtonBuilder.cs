@@ -13,7 +13,7 @@ public static class AutoShootButtonBuilder
     public static AutoShootBtn Build(Platform.Core.Transform controls)
     {
         AutoShootBtn? handler = null;
-        var button = Ui.Button(controls, "Auto Shoot", "", Ui.MiddleRight, new Vector2(-20, -150), new Vector2(200, 48), () => handler?.OnButtonPress());
+        var button = Ui.Button(controls, "Auto Shoot", "", Ui.MiddleLeft, new Vector2(20, -150), new Vector2(200, 48), () => handler?.OnButtonPress());
         var on = Ui.Text(button.Transform, "On", "AUTO-SHOOT ON", Ui.Centre, Vector2.Zero, new Vector2(190, 40), 20, TextAlignment.Center, Ui.Accent);
         var off = Ui.Text(button.Transform, "Off", "AUTO-SHOOT OFF", Ui.Centre, Vector2.Zero, new Vector2(190, 40), 20, TextAlignment.Center, OffColour);
         handler = button.GameObject.AddComponent(new AutoShootBtn { OnSp = on.GameObject, OffSp = off.GameObject });

@@ -93,6 +93,50 @@ public sealed class HudLayoutTests : GameTest
         Assert.Equal(small.Y * 2f, large.Y, 0.5f);
     }
 
+    [Theory]
+    [InlineData(GameManager.ModeTeamDeathmatch)]
+    [InlineData(GameManager.ModeMission)]
+    [InlineData(GameManager.ModeBombDefusal)]
+    public void The_hud_panels_of_a_match_never_lie_over_one_another_at_any_window_shape(int mode)
+    {
+        Host.Prefs.SetInt(SavedProgress.SelectedModeIs, mode);
+        Host.LoadScene(GameplayScenes.Turkeylow);
+        Host.StepSeconds(3);
+        var panels = new List<GameObject>();
+        foreach (var canvas in Host.FindAll<Canvas>())
+            if (canvas.Name is "HUD" or "Controls")
+                AddPanels(canvas.Transform, panels);
+
+        foreach (var window in Windows)
+            for (int i = 0; i < panels.Count; i++)
+                for (int j = i + 1; j < panels.Count; j++)
+                {
+                    var a = UILayout.ScreenRect(panels[i], window);
+                    var b = UILayout.ScreenRect(panels[j], window);
+                    bool apart = a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
+                    Assert.True(apart, $"{panels[i].Name} at {a} and {panels[j].Name} at {b} overlap on a {window.X}×{window.Y} window");
+                }
+    }
+
+    /// <summary>The marks that belong in the middle of everything, over one another.</summary>
+    private static readonly string[] CentreMarks = ["Crosshair", "Hit Marker", "Damage Direction"];
+
+    /// <summary>The shown panels under a holder; holders that fill the window only group panels and are looked into.</summary>
+    private static void AddPanels(Transform holder, List<GameObject> panels)
+    {
+        var window = Windows[0];
+        for (int i = 0; i < holder.ChildCount; i++)
+        {
+            var child = holder.GetChild(i).GameObject;
+            if (!child.ActiveInHierarchy || child.GetComponent<RectTransform>() is null || CentreMarks.Contains(child.Name))
+                continue;
+            if (UILayout.ScreenRect(child, window) is { X: 0, Y: 0 } r && r.Width == window.X && r.Height == window.Y)
+                AddPanels(child.Transform, panels);
+            else
+                panels.Add(child);
+        }
+    }
+
     private void AssertClear(string moment)
     {
         foreach (var window in Windows)
