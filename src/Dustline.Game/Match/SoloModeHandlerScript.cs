@@ -34,7 +34,8 @@ public sealed class SoloModeHandlerScript : Behaviour
     public GameObject? BDiffusalSpawnPoint;
     public int aliveEnemies;
     public int onHoldEnemies;
-    public List<GameObject> EnemiesSpawnPoints = [];
+    // Room for the points round a spawner (a handful), so the first group's spawn grows no list.
+    public List<GameObject> EnemiesSpawnPoints = new(32);
     public bool allEnemiesSpawned;
     public GameManager? GM;
     public Prefab[] enemies = [];
