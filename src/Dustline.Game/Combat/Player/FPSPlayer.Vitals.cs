@@ -233,8 +233,7 @@ public sealed partial class FPSPlayer
         if (painFadeComponent is null)
             return;
         // A new hit's flash replaces the one still fading.
-        painFadeComponent.StopSequence(nameof(PainFade.FadeIn));
-        painFadeComponent.StartSequence(painFadeComponent.FadeIn(color, PainFadeSeconds));
+        painFadeComponent.FadeIn(color, PainFadeSeconds);
     }
 
     private void PlayPainSound(float damage)
