@@ -32,7 +32,7 @@ public sealed class MissionCompleteHandlerScript : Behaviour
         envID = Prefs.GetInt(SavedProgress.CurrentMap);
         int won = Prefs.GetInt(SavedProgress.SelectedLevelID);
         if (levelText is not null)
-            levelText.Text = "Level " + Decimal(won + 1);
+            ShowLevel(levelText, won + 1);
         if (ProgressKey() is { } key && Prefs.GetInt(key) == won)
             Prefs.SetInt(key, Prefs.GetInt(key) + 1);
         Prefs.SetInt(SavedProgress.SelectedLevelID, won + 1);
@@ -50,7 +50,7 @@ public sealed class MissionCompleteHandlerScript : Behaviour
         {
             yield return StepWait;
             if (rewardTextLevel is not null)
-                rewardTextLevel.Text = Decimal(Shown() + step);
+                ShowNumber(rewardTextLevel, Shown() + step);
             audio?.Play();
         }
     }
@@ -59,7 +59,21 @@ public sealed class MissionCompleteHandlerScript : Behaviour
         Brix_GameManager.Instance.damgeMultipliar == GameManager.BombMarker ? SavedProgress.Env2BombDeffusal
         : envID switch { 0 => SavedProgress.Env1, 1 => SavedProgress.Env2, _ => null };
 
-    private int Shown() => int.TryParse(rewardTextLevel?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+    private int Shown() =>
+        rewardTextLevel is not null && int.TryParse(rewardTextLevel.TextSpan, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 
-    private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
+    // Into the labels' own buffers: the panel opens, and counts, at the end of a match.
+    private static void ShowLevel(Label label, int level)
+    {
+        Span<char> text = stackalloc char[24];
+        text.TryWrite(CultureInfo.InvariantCulture, $"Level {level}", out int length);
+        label.SetText(text[..length]);
+    }
+
+    private static void ShowNumber(Label label, int value)
+    {
+        Span<char> text = stackalloc char[16];
+        value.TryFormat(text, out int length, provider: CultureInfo.InvariantCulture);
+        label.SetText(text[..length]);
+    }
 }

@@ -60,6 +60,8 @@ public sealed class UIManager : Behaviour, IUpdatable
     // Room for every panel of a scene open at once (a few), so the first one opened in play grows no list.
     private readonly List<MenuPanel> _openPanels = new(8);
     private readonly List<AudioSource> _bombSources = [];
+    private Outcome _won, _lost;
+    private string? _unlockKey;
 
     private PreferenceStore Prefs => GetService<PreferenceStore>();
     private IAnalytics? Analytics => World.Services.Find<IAnalytics>();
@@ -85,6 +87,10 @@ public sealed class UIManager : Behaviour, IUpdatable
             match.SetLevelData();
         Brix_GameManager.Instance.GameAnalyticeEventStart(match is { isTDM: true } ? "TDM Mode Start" : ProgressionText(" Start"));
         UpdatePointer();
+        // The outcome's names and the key it unlocks are made now: the match's end then builds no text.
+        _won = Won();
+        _lost = Lost();
+        _unlockKey = UnlockKey();
     }
 
     protected override void OnDestroy() => World.Services.Remove(this);
@@ -183,11 +189,13 @@ public sealed class UIManager : Behaviour, IUpdatable
     /// <summary>The frontier level was won: one more level of this map opens.</summary>
     public void UnlockLevel()
     {
-        string key = SavedProgress.UnlockedLevelsPrefix + Decimal(GameManager.instance?.mapNo ?? 0);
+        string key = _unlockKey ?? UnlockKey();
         // Next level advances "CurrentLevel" itself; raising it here as well would skip a level.
         if (Prefs.GetInt(SavedProgress.CurrentLevel) == Prefs.GetInt(key))
             Prefs.SetInt(key, Prefs.GetInt(key) + 1);
     }
+
+    private static string UnlockKey() => SavedProgress.UnlockedLevelsPrefix + Decimal(GameManager.instance?.mapNo ?? 0);
 
     public void StopAllAudios() => SetMuted(stopAudios, true);
 
@@ -256,24 +264,26 @@ public sealed class UIManager : Behaviour, IUpdatable
         }
         if (!isReward)
             WinDialouge?.SetActive(true);
-        SendDesign("_WIN");
+        var won = _won.Progression is null ? Won() : _won;
+        SendDesignEvent(won.Design);
         if (headhsotsText is not null)
-            headhsotsText.Text = Decimal(match?.headshotLvlBased ?? 0);
+            headhsotsText.Text = Numbers.Text(match?.headshotLvlBased ?? 0);
         if (Prefs.GetInt(SavedProgress.CurrentLevel) == MissionLevels.Last)
             Next?.SetActive(false);
         else
             UnlockLevel();
-        Brix_GameManager.Instance.GameAnalyticeEventStart(ProgressionText(" Won"));
+        Brix_GameManager.Instance.GameAnalyticeEventStart(won.Progression);
     }
 
     private void ShowLoss(GameManager? match)
     {
         match?.myAudio?.PlayOneShot(loseAud);
         if (match?.rewardTextLevelLose is { } label)
-            label.Text = Decimal(match.reward);
+            ShowNumber(label, match.reward);
         LoseDialouge?.SetActive(true);
-        Brix_GameManager.Instance.GameAnalyticeEventStart(ProgressionText(" Lost"));
-        SendDesign("_FAILED");
+        var lost = _lost.Progression is null ? Lost() : _lost;
+        Brix_GameManager.Instance.GameAnalyticeEventStart(lost.Progression);
+        SendDesignEvent(lost.Design);
     }
 
     private void TogglePause()
@@ -297,14 +307,37 @@ public sealed class UIManager : Behaviour, IUpdatable
             cursor.Locked = _openPanels.Count == 0;
     }
 
-    private void SendDesign(string suffix)
+    private void SendDesign(string suffix) => SendDesignEvent(DesignName(suffix));
+
+    private void SendDesignEvent(string? name)
+    {
+        if (name is not null)
+            Analytics?.DesignEvent(name);
+    }
+
+    /// <summary>The match's design event for <paramref name="suffix"/>; none outside missions and bomb matches.</summary>
+    private static string? DesignName(string suffix)
     {
         if (GameManager.instance is not { } match)
-            return;
+            return null;
         string? mode = match.isBombDiffusal ? MatchAnalytics.BombMode : match.isLevelBased ? MatchAnalytics.MissionMode : null;
-        if (mode is not null)
-            Analytics?.DesignEvent(MatchAnalytics.Design(mode, match.levelNo, suffix));
+        return mode is null ? null : MatchAnalytics.Design(mode, match.levelNo, suffix);
     }
+
+    /// <summary>A number written into the label's own buffer: a reward may pass the numbers kept as texts.</summary>
+    private static void ShowNumber(Label label, int value)
+    {
+        Span<char> text = stackalloc char[16];
+        value.TryFormat(text, out int length, provider: System.Globalization.CultureInfo.InvariantCulture);
+        label.SetText(text[..length]);
+    }
+
+    private static Outcome Won() => new(ProgressionText(" Won"), DesignName("_WIN"));
+
+    private static Outcome Lost() => new(ProgressionText(" Lost"), DesignName("_FAILED"));
+
+    /// <summary>What a result sends: its progression event and its design event (none in a team deathmatch).</summary>
+    private readonly record struct Outcome(string Progression, string? Design);
 
     private static string ProgressionText(string suffix) =>
         (BombMarkerSet ? "Mode Bomb Diffuse Level " : "Mode Career Level ") + Decimal((GameManager.instance?.levelNo ?? 0) + 1) + suffix;
