@@ -166,6 +166,9 @@ public static class MatchHudBuilder
     {
         var crosshair = Ui.Panel(battle, "Crosshair", Ui.Centre, Vector2.Zero, new Vector2(60, 60));
         var animator = crosshair.AddComponent<Animator>();
+        // Declared now, so the first shot or step of a match adds nothing to the animator.
+        animator.SetBool("isFire", false);
+        animator.SetBool("isWalk", false);
         var pieces = new[]
         {
             Ui.Picture(crosshair.Transform, "Left", null, Ui.Centre, new Vector2(-14, 0), new Vector2(12, 2)),

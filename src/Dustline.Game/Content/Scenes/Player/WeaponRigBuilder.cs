@@ -28,6 +28,7 @@ public static class WeaponRigBuilder
     {
         var camera = rig.Camera;
         var cameraAnimator = camera.AddComponent<Animator>();
+        DeclareTriggers(cameraAnimator);
         var viewParent = camera.Transform.Parent!.GameObject;
         var look = viewParent.GetComponent<SmoothMouseLook>() ?? viewParent.AddComponent<SmoothMouseLook>();
         var view = world.CreateObject("Weapon View", camera.Transform);
@@ -59,12 +60,29 @@ public static class WeaponRigBuilder
         return weapons;
     }
 
+    /// <summary>Every trigger the weapons and the view set on the rig's animators.</summary>
+    private static readonly string[] RigTriggers =
+    [
+        "CamIdle", "CamJump", "CamLand", "CamMeleeSwingLeft", "CamMeleeSwingRight", "CamPull", "CamReloadSingle",
+        "CamReloadPistol", "CamReloadAK47", "CamReloadMP5", "CamSwitch", "CamThrow", "Fire", "IdleForward",
+        "MeleeSwingLeft", "MeleeSwingRight", "Neutral", "OffhandMelee", "Pull", "Ready", "Reload", "ReloadLast",
+        "SprintBack", "Switch", "SwitchReverse", "Throw",
+    ];
+
+    /// <summary>Declared when the rig is built, so the first reload, swing or landing of a fight adds nothing to an animator.</summary>
+    private static void DeclareTriggers(Animator animator)
+    {
+        foreach (var trigger in RigTriggers)
+            animator.ResetTrigger(trigger);
+    }
+
     private static GameObject Slot(World world, Transform parent, WeaponSlot slot, int index, Ironsights aim, AmmoText? ammo)
     {
         var o = world.CreateObject(slot.Name, parent);
         var weapon = new WeaponBehavior { weaponNumber = index, bulletMask = BulletMask, AmmoText1 = ammo };
         slot.Tune(weapon);
         var animator = o.AddComponent<Animator>();
+        DeclareTriggers(animator);
         if (slot.Model?.Invoke(world, o.Transform) is { } model)
         {
             weapon.muzzlePoint = model.Muzzle;
