@@ -15,9 +15,12 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
-    private readonly List<IDynamicTreeProxy> _candidates = [];
-    private RaycastHit[] _hitScratch = new RaycastHit[32];
-    private Collider[] _overlapScratch = new Collider[32];
+    // Room for the shapes a wide query meets in a town: a 50 m overlap round a kill meets about a thousand.
+    private const int QueryRoom = 4096;
+
+    private readonly List<IDynamicTreeProxy> _candidates = new(QueryRoom);
+    private RaycastHit[] _hitScratch = new RaycastHit[256];
+    private Collider[] _overlapScratch = new Collider[QueryRoom];
     private uint _queryLayers;
     private bool _queryTriggers;
     private bool _queryStaticOnly;

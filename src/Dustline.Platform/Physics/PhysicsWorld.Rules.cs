@@ -6,7 +6,8 @@ namespace Dustline.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<ArbiterKey> _dropScratch = [];
+    // Room for the pairs a body switched off or a rule change drops at once: a ragdoll in a heap touches a few dozen.
+    private readonly List<ArbiterKey> _dropScratch = new(256);
 
     /// <summary>Stops (or restores) contacts, triggers and events between two layers.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
