@@ -33,6 +33,13 @@ internal static class ContactBookkeeping
     private static readonly FieldInfo[] WorldFields = typeof(Jitter2.World).GetFields(Internal);
     private static readonly FieldInfo? MovedProxies = typeof(DynamicTree).GetField("movedProxies", Internal);
 
+    // The search queues of an island's split and the tree's query stack are kept per thread, made at first use.
+    private static readonly FieldInfo[] ThreadScratch =
+    [
+        .. typeof(DynamicTree).GetFields(BindingFlags.Static | BindingFlags.NonPublic),
+        .. typeof(Jitter2.World).Assembly.GetType("Jitter2.Collision.IslandHelper")?.GetFields(BindingFlags.Static | BindingFlags.NonPublic) ?? [],
+    ];
+
     // Far above the shape ids the engine hands out, so the spare pairs never meet a real one.
     private const ulong SpareIds = ulong.MaxValue / 2;
 
@@ -52,13 +59,23 @@ internal static class ContactBookkeeping
 
     /// <summary>
     /// Room for <paramref name="room"/> items in each of the world's working lists, queues and pools (pairs to report,
-    /// islands to split, proxies that moved, and so on): any of them that can reserve is asked to.
+    /// islands to split, proxies that moved, and so on), and in the calling thread's search queues: any of them that
+    /// can reserve is asked to.
     /// </summary>
     public static void ReserveWorld(Jitter2.World world, int room)
     {
         foreach (var field in WorldFields)
             Reserve(field.GetValue(world), room);
         Reserve(MovedProxies?.GetValue(world.DynamicTree), room);
+        foreach (var field in ThreadScratch)
+        {
+            if (field.GetCustomAttribute<ThreadStaticAttribute>() is null)
+                continue;
+            if (field.GetValue(null) is null && field.FieldType.GetConstructor([typeof(int)]) is { } make)
+                field.SetValue(null, make.Invoke([room]));
+            else
+                Reserve(field.GetValue(null), room);
+        }
     }
 
     private static void Reserve(object? collection, int room)
@@ -66,7 +83,12 @@ internal static class ContactBookkeeping
         // Some queues are kept per thread; the game steps its world on the thread that loads the scene.
         if (collection?.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(ThreadLocal<>))
             collection = type.GetProperty(nameof(ThreadLocal<object>.Value))!.GetValue(collection);
-        collection?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(collection, [room]);
+        if (collection is null)
+            return;
+        // The engine's own bags shrink back to their first size whenever they empty out; that size grows too.
+        if (collection.GetType().GetField("initialSize", Internal) is { FieldType.IsPrimitive: true } first && (int)first.GetValue(collection)! < room)
+            first.SetValue(collection, room);
+        collection.GetType().GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(int)])?.Invoke(collection, [room]);
     }
 
     /// <summary>

@@ -295,9 +295,9 @@ public sealed class BodyTests
         scene.Seconds(4);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // Without room made ahead, each body's first pairs alone took about 25 KB here. The engine still grows a
-        // working array or two of its own now and then; those stay well under this.
-        Assert.InRange(allocated, 0, 2048);
+        // Without room made ahead, each body's first pairs alone took about 25 KB here; the first pair of all still
+        // costs the engine a small array (88 B).
+        Assert.InRange(allocated, 0, 256);
     }
 
     private sealed class Counter : Behaviour, ICollisionHandler, ITriggerHandler
