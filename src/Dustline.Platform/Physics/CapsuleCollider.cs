@@ -9,6 +9,10 @@ namespace Dustline.Platform.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    /// <summary>Sizes whose shapes are kept: a walker standing, crouching and lying down switches between three.</summary>
+    private const int KeptSizes = 4;
+
+    private readonly List<(float Radius, float Length, Vector3 Center, ShapeFrame Frame, RigidBodyShape Shape)> _made = new(KeptSizes);
     private float _radius = 0.5f;
     private float _height = 2f;
 
@@ -37,7 +41,21 @@ public sealed class CapsuleCollider : Collider
     internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
     {
         var (radius, height) = Scaled(frame.Scale);
-        into.Add(frame.Place(new CapsuleShape(radius, height - 2f * radius), Center));
+        float length = height - 2f * radius;
+        // A size met before gets its shapes back instead of new ones, so changing posture builds nothing.
+        foreach (var made in _made)
+        {
+            if (made.Radius == radius && made.Length == length && made.Center == Center && made.Frame.Matches(frame) && made.Shape.RigidBody is null)
+            {
+                into.Add(made.Shape);
+                return;
+            }
+        }
+        var shape = frame.Place(new CapsuleShape(radius, length), Center);
+        if (_made.Count == KeptSizes)
+            _made.RemoveAt(0);
+        _made.Add((radius, length, Center, frame, shape));
+        into.Add(shape);
     }
 
     internal override ColliderShape Describe(bool sleeping)

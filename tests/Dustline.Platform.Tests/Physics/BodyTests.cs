@@ -300,6 +300,56 @@ public sealed class BodyTests
         Assert.InRange(allocated, 0, 256);
     }
 
+    [Fact]
+    public void A_capsule_changing_between_sizes_it_had_before_takes_its_old_shapes_back_and_builds_nothing()
+    {
+        using var scene = new PhysicsScene();
+        CapsuleCollider capsule = null!;
+        scene.World.Scenes.Register("Yard", w =>
+        {
+            scene.Ground();
+            var walker = w.CreateObject("walker");
+            walker.Transform.Position = new Vector3(0f, 1f, 0f);
+            capsule = walker.AddComponent<CapsuleCollider>();
+            capsule.Radius = 0.4f;
+            capsule.Height = 2f;
+            walker.AddComponent<Rigidbody>().Mass = 80f;
+        });
+        scene.World.Scenes.LoadScene("Yard");
+        scene.Seconds(1);
+        var standing = Assert.Single(capsule.Shapes);
+        capsule.Height = 1.2f;
+        scene.Seconds(0.5);
+        var crouching = Assert.Single(capsule.Shapes);
+        Assert.NotSame(standing, crouching);
+        // The crouched capsule is lower: a ray from above meets its top 0.8 m further down.
+        float TopOfCapsule() => scene.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit) ? hit.Point.Y : float.NaN;
+        Assert.Equal(1.2f, TopOfCapsule(), 0.05f);
+        capsule.Height = 2f;
+        scene.Seconds(0.1);
+        capsule.Height = 1.2f;
+        scene.Seconds(0.1);
+
+        int reused = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+        {
+            capsule.Height = 2f;
+            scene.Seconds(0.1);
+            reused += ReferenceEquals(standing, capsule.Shapes[0]) ? 1 : 0;
+            capsule.Height = 1.2f;
+            scene.Seconds(0.1);
+            reused += ReferenceEquals(crouching, capsule.Shapes[0]) ? 1 : 0;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(10, reused);
+        Assert.Equal(0, allocated);
+        capsule.Height = 2f;
+        scene.Seconds(0.5);
+        Assert.Equal(2f, TopOfCapsule(), 0.05f);
+    }
+
     private sealed class Counter : Behaviour, ICollisionHandler, ITriggerHandler
     {
         public int Stays;
