@@ -33,9 +33,7 @@ public sealed class Label : Graphic
     {
         if (text.SequenceEqual(TextSpan))
             return;
-        // Grown in powers of two, so a text that keeps getting longer soon stops allocating.
-        if (_chars.Length < text.Length)
-            _chars = new char[Math.Max((int)BitOperations.RoundUpToPowerOf2((uint)text.Length), 16)];
+        ReserveChars(text.Length);
         text.CopyTo(_chars);
         _length = text.Length;
         _text = null;
@@ -49,6 +47,7 @@ public sealed class Label : Graphic
     {
         if (_chars.Length >= chars)
             return;
+        // Grown in powers of two, so a text that keeps getting longer soon stops allocating.
         var grown = new char[Math.Max((int)BitOperations.RoundUpToPowerOf2((uint)chars), 16)];
         _chars.AsSpan(0, _length).CopyTo(grown);
         _chars = grown;
