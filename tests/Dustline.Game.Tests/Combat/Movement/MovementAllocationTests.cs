@@ -19,11 +19,17 @@ public sealed class MovementAllocationTests : MovementTest
         // Well past the start, so every pool and cache the walk uses has reached its size.
         StepUntil(() => Host.Statistics.Frames > 260, maxSeconds: 5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Step(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime's type-cast cache is shared by the whole test run and now and then grows in whichever thread
+        // fills it (8 KB once in a full run); a walk that allocates would show in every round, not just in one.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3 && fewest > 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step(200);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, fewest);
         Assert.True(Walker.grounded);
     }
 }
