@@ -105,10 +105,11 @@ public static class StaticBatcher
         // The coarse levels of each chunk are independent work; loading waits for them, so spread it.
         var keyed = parts.ToArray();
         var chunks = new StaticChunk[keyed.Length];
+        var hiding = standIns.ToDictionary(pair => pair.Key, pair => OccluderPicker.Hides(pair.Value));
         Parallel.For(0, keyed.Length, i =>
         {
             var ((look, x, z), part) = keyed[i];
-            chunks[i] = part.ToChunk(standIns[look], $"static chunk {x},{z}");
+            chunks[i] = part.ToChunk(standIns[look], hiding[look], $"static chunk {x},{z}");
         });
         return [.. chunks];
     }
@@ -134,7 +135,7 @@ public static class StaticBatcher
             return Positions.Count - 1;
         }
 
-        public StaticChunk ToChunk(Material material, string name)
+        public StaticChunk ToChunk(Material material, bool hides, string name)
         {
             var full = new Mesh(name);
             full.SetData(Positions.ToArray(), Indices.ToArray(), Normals.ToArray(), Uvs.ToArray(), Colors.ToArray());
@@ -142,7 +143,7 @@ public static class StaticBatcher
             levels[0] = full;
             for (int i = 0; i < LevelCellSizes.Length; i++)
                 levels[i + 1] = MeshSimplifier.Cluster(full, LevelCellSizes[i] * material.FarCoarseness, Border, $"{name} level {i + 1}");
-            return new StaticChunk(material, levels);
+            return new StaticChunk(material, levels, hides);
         }
     }
 }

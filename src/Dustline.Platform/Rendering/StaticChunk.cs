@@ -9,13 +9,18 @@ namespace Dustline.Platform.Rendering;
 /// </summary>
 public sealed class StaticChunk
 {
-    internal StaticChunk(Material material, Mesh[] levels)
+    internal StaticChunk(Material material, Mesh[] levels, bool hides)
     {
         Material = material;
         Levels = levels;
         var bounds = levels[0].Bounds;
         Center = bounds.Center;
         Radius = bounds.Radius;
+        // The coarse copies' corners are clustered from the full mesh's, yet the box is taken over all of them.
+        foreach (var level in levels)
+            bounds = new MeshBounds(Vector3.Min(bounds.Min, level.Bounds.Min), Vector3.Max(bounds.Max, level.Bounds.Max));
+        Bounds = bounds;
+        Occluders = hides ? OccluderPicker.Pick(levels[0]) : [];
     }
 
     /// <summary>The first of the look-alike materials merged here; the chunk is drawn with it.</summary>
@@ -26,6 +31,15 @@ public sealed class StaticChunk
 
     public Vector3 Center { get; }
     public float Radius { get; }
+
+    /// <summary>The box round every level.</summary>
+    public MeshBounds Bounds { get; }
+
+    /// <summary>
+    /// Big flat convex pieces of the full mesh, their corners counter-clockwise from the front, that hide what is
+    /// behind them while the full mesh is the level drawn; none when the material lets anything through.
+    /// </summary>
+    public Vector3[][] Occluders { get; }
 
     /// <summary>The level to draw when the chunk's nearest point is <paramref name="distance"/> metres away.</summary>
     public Mesh LevelAt(float distance)

@@ -39,6 +39,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The part of the depth range kept for the weapon layer, nearest the eye.</summary>
     private const float WeaponDepthShare = 1f / 64f;
 
+    /// <summary>Cells of the occlusion buffer: coarse, as it only needs to find what big walls hide.</summary>
+    private const int OcclusionWidth = 160, OcclusionHeight = 90;
+
     /// <summary>Opaque draws are sorted near to far in steps of this many metres.</summary>
     private const float SortStep = 12f;
 
@@ -51,6 +54,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ChunkMerger _farChunks = new();
     private readonly ChunkLighting _chunkLight = new();
     private readonly MeshLevels _levels = new();
+    private readonly OcclusionBuffer _occlusion = new(OcclusionWidth, OcclusionHeight);
+    // The chunks in view this frame and their nearest distances; sized for every chunk at load.
+    private readonly List<(StaticChunk Chunk, float Nearest)> _chunksInView = [];
     private readonly List<Mesh> _warming = [];
     private readonly List<(Mesh, float)> _loose = [];
     private readonly List<(Mesh, Material)> _merged = [];
@@ -134,6 +140,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _batcher.Warm(_warming, _merged);
         _farChunks.Warm(world.StaticChunks);
+        _chunksInView.Clear();
+        _chunksInView.Capacity = Math.Max(_chunksInView.Capacity, world.StaticChunks.Count);
         // Each chunk level goes to the card as its lit copy, or as it is where the lit program draws it.
         _chunkLight.Warm(world.StaticChunks, LightOf(world), _warming);
         foreach (var chunk in world.StaticChunks)
@@ -176,7 +184,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var view = BeginLayer(world, camera, weaponLayer: false);
         var screen = world.ScreenSize;
-        var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(screen.X / Math.Max(1f, screen.Y)));
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(screen.X / Math.Max(1f, screen.Y));
+        var frustum = new Frustum(viewProjection);
+        _occlusion.Begin(viewProjection, camera.Transform.Position, camera.NearClip);
         Collect(world, camera.Transform.Position, weaponLayer: false, frustum, _transparent);
         DrawOpaque();
         _figures.EndPass(WorldPass);
@@ -287,6 +297,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = world.Settings;
         // Past the fog's end nothing shows but fog, which the sky behind already is.
         float farthest = settings.Fog && !weaponLayer ? settings.FogEnd : float.PositiveInfinity;
+        if (!weaponLayer)
+            FindChunksInView(world.StaticChunks, viewPosition, frustum, farthest);
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -306,6 +318,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Small things stop being drawn once they would be a few pixels across.
             if (nearest > farthest && !material.IgnoreFog || radius < distance * SmallestVisibleSize)
                 continue;
+            if (!weaponLayer && !material.Transparent && !_occlusion.IsVisible(bounds.Transformed(model)))
+                continue;
             if (material.Transparent)
                 transparent.Add(new DrawItem(distance, mesh, null, material, model));
             else
@@ -313,7 +327,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         MergeSmallDraws();
         if (!weaponLayer)
-            CollectChunks(world.StaticChunks, viewPosition, frustum, farthest);
+            CollectChunks();
         _opaque.Sort(NearToFar);
     }
 
@@ -372,8 +386,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return bucket != 0 ? bucket : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
     }
 
-    private void CollectChunks(IReadOnlyList<StaticChunk> chunks, Vector3 viewPosition, Frustum? frustum, float farthest)
+    /// <summary>
+    /// The static chunks in view and short of the fog's end; the big surfaces of those drawn whole go into the
+    /// occlusion buffer, so what they hide can be left out.
+    /// </summary>
+    private void FindChunksInView(IReadOnlyList<StaticChunk> chunks, Vector3 viewPosition, Frustum? frustum, float farthest)
     {
+        _chunksInView.Clear();
         for (int i = 0; i < chunks.Count; i++)
         {
             var chunk = chunks[i];
@@ -381,6 +400,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             float nearest = MathF.Max(0f, Vector3.Distance(chunk.Center, viewPosition) - chunk.Radius);
             if (nearest > farthest)
+                continue;
+            _chunksInView.Add((chunk, nearest));
+            if (ReferenceEquals(chunk.LevelAt(nearest), chunk.Levels[0]))
+            {
+                bool twoSided = chunk.Material.DoubleSided;
+                foreach (var polygon in chunk.Occluders)
+                    _occlusion.AddOccluder(polygon, twoSided);
+            }
+        }
+    }
+
+    /// <summary>The chunks in view that the occlusion buffer does not hide, into the opaque list.</summary>
+    private void CollectChunks()
+    {
+        foreach (var (chunk, nearest) in _chunksInView)
+        {
+            if (!_occlusion.IsVisible(chunk.Bounds))
                 continue;
             // Near chunks keep draws of their own, so they stay in near-to-far order with everything else.
             var level = chunk.LevelAt(nearest);
