@@ -28,8 +28,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RMaterial _litMaterial;
     private readonly RMaterial _prelitMaterial;
     private readonly RMaterial _skyMaterial;
-    // Rings every 3.75°, so the gradient worked out at its corners stays smooth near the horizon.
-    private readonly Mesh _skyDome = MeshBuilder.Sphere(1f, 48, 24);
+    // Coarse: the gradient is worked out per pixel, so the dome's shape does not show.
+    private readonly Mesh _skyDome = MeshBuilder.Sphere(1f, 8, 16);
     // Pass indices in the figures.
     private const int WorldPass = 0, SkyPass = 1, SpritePass = 2, WeaponPass = 3;
 

@@ -6,35 +6,35 @@ namespace Dustline.Backend.Drawing;
 /// <summary>Colours a dome around the camera by the height of each view direction: ground, horizon, zenith.</summary>
 internal sealed class SkyShader : IDisposable
 {
-    // Coloured per vertex: the dome's rings are fine enough for a smooth gradient, and its pixels then cost the
-    // software renderer next to nothing.
+    // Coloured per pixel from the direction under it: the dome can then be coarse, as its corners cost the
+    // software renderer's drawing thread far more than the sky's pixels cost its pixel threads.
     private const string VertexCode = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        uniform vec3 topColor;
-        uniform vec3 horizonColor;
-        uniform vec3 groundColor;
-        uniform float exposure;
-        out vec3 color;
+        out vec3 direction;
         void main()
         {
-            float h = normalize(vertexPosition).y;
-            vec3 sky = h >= 0.0
-                ? mix(horizonColor, topColor, pow(h, 0.55))
-                : mix(horizonColor, groundColor, pow(-h, 0.35));
-            color = sky * exposure;
+            direction = vertexPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentCode = """
         #version 330
-        in vec3 color;
+        in vec3 direction;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform vec3 groundColor;
+        uniform float exposure;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(color, 1.0);
+            float h = normalize(direction).y;
+            vec3 sky = h >= 0.0
+                ? mix(horizonColor, topColor, pow(h, 0.55))
+                : mix(horizonColor, groundColor, pow(-h, 0.35));
+            finalColor = vec4(sky * exposure, 1.0);
         }
         """;
 
