@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _lit;
     private readonly SkyShader _sky;
     private readonly RMaterial _litMaterial;
+    private readonly RMaterial _twoSidedMaterial;
     private readonly RMaterial _prelitMaterial;
     private readonly RMaterial _skyMaterial;
     // Coarse: the gradient is worked out per pixel, so the dome's shape does not show.
@@ -73,6 +74,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sky = sky;
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = lit.Shader;
+        _twoSidedMaterial = Raylib.LoadMaterialDefault();
+        _twoSidedMaterial.Shader = lit.TwoSided;
         _prelitMaterial = Raylib.LoadMaterialDefault();
         _prelitMaterial.Shader = lit.Prelit;
         _skyMaterial = Raylib.LoadMaterialDefault();
@@ -436,7 +439,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             _lastMaterial = material;
             var picture = material.Texture is { } texture ? _textures.Get(texture) : TextureUpload.White;
-            foreach (var target in (ReadOnlySpan<RMaterial>)[_litMaterial, _prelitMaterial])
+            foreach (var target in (ReadOnlySpan<RMaterial>)[_litMaterial, _twoSidedMaterial, _prelitMaterial])
             {
                 target.Maps[(int)MaterialMapIndex.Albedo].Texture = picture;
                 target.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
@@ -447,7 +450,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
         var mesh = item.Buffer is { } buffer ? buffer.Drawable : _meshes.Get(item.Mesh!);
-        Raylib.DrawMesh(mesh, item.Prelit ? _prelitMaterial : _litMaterial, item.Model.ToRaylib());
+        Raylib.DrawMesh(mesh, item.Prelit ? _prelitMaterial : material.DoubleSided ? _twoSidedMaterial : _litMaterial, item.Model.ToRaylib());
         _figures.Count(mesh.TriangleCount);
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();
