@@ -71,6 +71,25 @@ public sealed class StaticBatchTests
     }
 
     [Fact]
+    public void Each_house_chunk_hides_behind_its_walls_and_the_flat_ground_hides_nothing()
+    {
+        using var world = TestWorld.Create();
+        var (render, _, houses, _, _) = Build(world);
+
+        foreach (var house in render.StaticChunks.Where(c => c.Material == houses[0].Material))
+        {
+            // Four walls of 6 × 4 m and the floor; the roof faces up and the little box is too small.
+            Assert.Equal(5, house.Occluders.Length);
+            Assert.All(house.Levels, level =>
+            {
+                Assert.True(Vector3.Min(level.Bounds.Min, house.Bounds.Min) == house.Bounds.Min);
+                Assert.True(Vector3.Max(level.Bounds.Max, house.Bounds.Max) == house.Bounds.Max);
+            });
+        }
+        Assert.All(render.StaticChunks.Where(c => c.Material != houses[0].Material), c => Assert.Empty(c.Occluders));
+    }
+
+    [Fact]
     public void A_coarser_material_thins_its_far_levels_and_keeps_its_near_one()
     {
         int Triangles(World world, int level) =>
