@@ -56,7 +56,7 @@ public sealed class StuckWatch
                 agent.SetDestination(destination);
             }
             if (!_logged)
-                log.Info(StuckLine(agent.Name, position));
+                LogStuck(log, agent.Name, position);
             _logged = true;
             Reset(agent.Transform.Position, now);
         }
@@ -64,15 +64,16 @@ public sealed class StuckWatch
 
     /// <summary>
     /// "Name was stuck at &lt;x, y, z&gt;; moved to the nearest free cell.", written as the vector writes itself but
-    /// without the garbage of its own formatting, which is many times the line.
+    /// from a buffer on the stack: a line in the middle of a fight makes no garbage.
     /// </summary>
-    private static string StuckLine(string name, Vector3 p)
+    private static void LogStuck(Log log, string name, Vector3 p)
     {
         string separator = NumberFormatInfo.CurrentInfo.NumberGroupSeparator;
         Span<char> line = stackalloc char[256];
-        return line.TryWrite($"{name} was stuck at <{p.X}{separator} {p.Y}{separator} {p.Z}>; moved to the nearest free cell.", out int length)
-            ? new string(line[..length])
-            : $"{name} was stuck at {p}; moved to the nearest free cell.";
+        if (line.TryWrite($"{name} was stuck at <{p.X}{separator} {p.Y}{separator} {p.Z}>; moved to the nearest free cell.", out int length))
+            log.Info(line[..length]);
+        else
+            log.Info($"{name} was stuck at {p}; moved to the nearest free cell.");
     }
 
     private static bool NearestFreeCell(NavMeshAgent agent, out Vector3 cell)
