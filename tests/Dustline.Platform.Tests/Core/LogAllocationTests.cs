@@ -6,12 +6,14 @@ namespace Dustline.Platform.Tests.Core;
 [Collection(AllocationCollection.Name)]
 public sealed class LogAllocationTests
 {
-    [Fact]
-    public void An_info_line_from_a_buffer_goes_to_the_file_and_the_recent_lines_without_allocating()
+    [Theory]
+    [InlineData(LogLevel.Info)]
+    [InlineData(LogLevel.Error)]
+    public void An_info_line_from_a_buffer_goes_to_the_file_and_the_recent_lines_without_allocating(LogLevel consoleLevel)
     {
         using var folder = new TempFolder();
         var path = folder.File("dustline.log");
-        using (var log = new Log(LogLevel.Error))
+        using (var log = new Log(consoleLevel))
         {
             log.OpenFile(path);
             Span<char> line = stackalloc char[64];

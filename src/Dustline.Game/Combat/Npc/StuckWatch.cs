@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Dustline.Game.Combat.Player;
 using Dustline.Platform.Core;
 using Dustline.Platform.Navigation;
 
@@ -63,17 +63,21 @@ public sealed class StuckWatch
     }
 
     /// <summary>
-    /// "Name was stuck at &lt;x, y, z&gt;; moved to the nearest free cell.", written as the vector writes itself but
-    /// from a buffer on the stack: a line in the middle of a fight makes no garbage.
+    /// "Name was stuck at &lt;x, y, z&gt;; moved to the nearest free cell.", put together on the stack: a line in the
+    /// middle of a fight makes no garbage.
     /// </summary>
     private static void LogStuck(Log log, string name, Vector3 p)
     {
-        string separator = NumberFormatInfo.CurrentInfo.NumberGroupSeparator;
-        Span<char> line = stackalloc char[256];
-        if (line.TryWrite($"{name} was stuck at <{p.X}{separator} {p.Y}{separator} {p.Z}>; moved to the nearest free cell.", out int length))
-            log.Info(line[..length]);
-        else
-            log.Info($"{name} was stuck at {p}; moved to the nearest free cell.");
+        var line = new HudText(stackalloc char[256]);
+        line.Append(name);
+        line.Append(" was stuck at <");
+        line.Append(p.X);
+        line.Append(", ");
+        line.Append(p.Y);
+        line.Append(", ");
+        line.Append(p.Z);
+        line.Append(">; moved to the nearest free cell.");
+        log.Info(line.Text);
     }
 
     private static bool NearestFreeCell(NavMeshAgent agent, out Vector3 cell)
