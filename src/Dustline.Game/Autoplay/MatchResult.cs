@@ -7,6 +7,10 @@ namespace Dustline.Game.Autoplay;
 /// <summary>How the current scene's match ended, read from the result the match shows; null while it goes on.</summary>
 public readonly record struct MatchResult(bool Won, string Reason)
 {
+    // Made once, so reading the end of a measured run adds nothing to its figures.
+    private static readonly string TeamWon = $"the player's team reached {GameManager.KillsToWin} kills";
+    private static readonly string EnemyWon = $"the enemy team reached {GameManager.KillsToWin} kills";
+
     public string Outcome => Won ? "win" : "loss";
 
     public static MatchResult? Read(World world)
@@ -16,9 +20,9 @@ public readonly record struct MatchResult(bool Won, string Reason)
         if (match.isTDM)
         {
             if (match.TDM_WinPanel is { ActiveSelf: true })
-                return new MatchResult(true, $"the player's team reached {GameManager.KillsToWin} kills");
+                return new MatchResult(true, TeamWon);
             if (match.TDM_LosePanel is { ActiveSelf: true })
-                return new MatchResult(false, $"the enemy team reached {GameManager.KillsToWin} kills");
+                return new MatchResult(false, EnemyWon);
             return null;
         }
         if (world.Services.Find<UIManager>() is not { shownResult: { } won })

@@ -27,7 +27,12 @@ public sealed class Log : IDisposable
 
     private const int KeptLines = 512;
 
-    private readonly Queue<string> _recent = new();
+    /// <summary>The recent lines' room in characters: a few hundred usual lines, or two of the longest.</summary>
+    private const int KeptChars = 32 * 1024;
+
+    private readonly LogLines _recent = new(KeptLines, KeptChars);
+    // "[label] message" for standard error is put together here rather than in a new string.
+    private char[] _consoleLine = new char[256];
     private readonly LogRepeats _repeats = new();
     private readonly object _gate = new();
     private LogFile? _file;
@@ -67,6 +72,9 @@ public sealed class Log : IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>An info line from the caller's own buffer: written in play, it makes no garbage.</summary>
+    public void Info(ReadOnlySpan<char> message) => Write(LogLevel.Info, message);
+
     public void Write(LogLevel level, string message)
     {
         message = LogText.Shorten(message, MaxMessageChars);
@@ -85,6 +93,18 @@ public sealed class Log : IDisposable
             }
             WriteLine(level, message);
         }
+    }
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        // Repeats are folded by their text, and an overlong line is cut with its length said: both as strings.
+        if (level >= LogLevel.Warning || message.Length > MaxMessageChars)
+        {
+            Write(level, message.ToString());
+            return;
+        }
+        lock (_gate)
+            WriteLine(level, message);
     }
 
     /// <summary>The most recent messages, oldest first, without their level prefix.</summary>
@@ -120,14 +140,12 @@ public sealed class Log : IDisposable
             WriteLine(level, line);
     }
 
-    private void WriteLine(LogLevel level, string message)
+    private void WriteLine(LogLevel level, ReadOnlySpan<char> message)
     {
-        _recent.Enqueue(message);
-        if (_recent.Count > KeptLines)
-            _recent.Dequeue();
+        _recent.Add(message);
         string label = Label(level);
         if (level >= ConsoleLevel)
-            Console.Error.WriteLine($"[{label}] {message}");
+            Console.Error.WriteLine(ConsoleLine(label, message));
         if (_file is null)
             return;
         try
@@ -141,6 +159,19 @@ public sealed class Log : IDisposable
             _file = null;
             Console.Error.WriteLine($"[warn] Log: stopped writing the log file ({e.Message.TrimEnd('.')}); the log goes to standard error only.");
         }
+    }
+
+    private ReadOnlySpan<char> ConsoleLine(string label, ReadOnlySpan<char> message)
+    {
+        int length = label.Length + message.Length + 3;
+        if (_consoleLine.Length < length)
+            _consoleLine = new char[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)length)];
+        var line = _consoleLine.AsSpan();
+        line[0] = '[';
+        label.CopyTo(line[1..]);
+        "] ".CopyTo(line[(label.Length + 1)..]);
+        message.CopyTo(line[(label.Length + 3)..]);
+        return line[..length];
     }
 
     private static string Label(LogLevel level) => level switch

@@ -38,7 +38,7 @@ internal sealed class LogFile : IDisposable
     /// Writes "[label] message" as one line without joining it into a new string first: a debug line can come at
     /// every hit of a fight.
     /// </summary>
-    public void WriteLine(string label, string message)
+    public void WriteLine(string label, ReadOnlySpan<char> message)
     {
         long length = _writer.BaseStream.Length;
         int bytes = Encoding.UTF8.GetByteCount(label) + Encoding.UTF8.GetByteCount(message) + LabelFrameBytes + NewLineBytes;

@@ -402,6 +402,7 @@ public sealed class World : IDisposable
         for (int i = 0; i < _systems.Count; i++)
             _systems[i].SceneLoaded(scene);
         TypeTestWarmup.Run(_objects);
+        FirstUseWarmup.Run(_objects);
     }
 
     internal void UnloadScene(Scene scene)

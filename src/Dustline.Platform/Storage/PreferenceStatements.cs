@@ -7,7 +7,7 @@ namespace Dustline.Platform.Storage;
 /// <summary>
 /// The statements a preference write and a save run, prepared once and bound in place: a kill writes and saves its
 /// count in the middle of a fight, and going through the command objects cost one to two kilobytes of garbage each
-/// time. Keys are encoded once each.
+/// time.
 /// </summary>
 internal sealed class PreferenceStatements : IDisposable
 {
@@ -25,7 +25,8 @@ internal sealed class PreferenceStatements : IDisposable
     private readonly sqlite3 _db;
     private readonly sqlite3_stmt _statement;
     private readonly sqlite3_stmt _checkpoint;
-    private readonly Dictionary<string, byte[]> _keys = new(StringComparer.Ordinal);
+    // Keys are encoded into one buffer that SQLite copies from, so a key first written in play makes nothing.
+    private byte[] _key = new byte[256];
 
     public PreferenceStatements(SqliteConnection connection)
     {
@@ -88,11 +89,12 @@ internal sealed class PreferenceStatements : IDisposable
         _checkpoint.Dispose();
     }
 
-    private byte[] KeyBytes(string key)
+    private ReadOnlySpan<byte> KeyBytes(string key)
     {
-        if (!_keys.TryGetValue(key, out var bytes))
-            _keys[key] = bytes = Encoding.UTF8.GetBytes(key);
-        return bytes;
+        int most = Encoding.UTF8.GetMaxByteCount(key.Length);
+        if (_key.Length < most)
+            _key = new byte[most];
+        return _key.AsSpan(0, Encoding.UTF8.GetBytes(key, _key));
     }
 
     private void Check(int rc)

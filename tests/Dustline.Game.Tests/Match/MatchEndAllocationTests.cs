@@ -8,11 +8,11 @@ namespace Dustline.Game.Tests.Match;
 public sealed class MatchEndAllocationTests : NpcTest
 {
     /// <summary>
-    /// The panel, its breakdown texts, the statistics and the analytics write are all made ahead, so what is left is a
-    /// tween or two taken and a panel's widgets listed (under 1 KB here). Building the breakdown's texts and map, or
-    /// writing the outcome through a fresh command, was over 40 KB.
+    /// The panel, its breakdown texts, the statistics and the analytics write are all made ahead, and the types the
+    /// end first touches are set up at load, so what is left is a tween taken (0 and 32 B here). Building the
+    /// breakdown's texts and map, or writing the outcome through a fresh command, was over 40 KB.
     /// </summary>
-    private const long AllowedBytes = 2048;
+    private const long AllowedBytes = 256;
 
     [Theory]
     [InlineData(true)]

@@ -112,6 +112,29 @@ public sealed class LogTests
     }
 
     [Theory]
+    [InlineData(1, 0)]
+    [InlineData(700, 0)]
+    [InlineData(3000, 1)]
+    [InlineData(3000, 90)]
+    [InlineData(400, 5000)]
+    [InlineData(40, 20000)]
+    public void The_recent_lines_are_the_newest_in_order_whatever_their_lengths(int lines, int padding)
+    {
+        var log = new Log(LogLevel.Error + 1);
+        var written = Enumerable.Range(0, lines).Select(i => $"{i} " + new string('.', (i * 7919 + padding) % (padding + 1))).ToArray();
+        foreach (var line in written)
+            log.Info(line);
+        var recent = log.RecentLines;
+        Assert.NotEmpty(recent);
+        Assert.InRange(recent.Count, 1, 512);
+        Assert.Equal(written[^recent.Count..], recent);
+        Assert.True(log.Contains(written[^1]));
+        // Short lines are limited by count alone.
+        if (padding < 100)
+            Assert.Equal(Math.Min(lines, 512), recent.Count);
+    }
+
+    [Theory]
     [InlineData("Coins", "\"Coins\"")]
     [InlineData("a\tb\nc\r\"d\"\\", "\"a\\tb\\nc\\r\\\"d\\\"\\\\\"")]
     [InlineData("bell\u0007", "\"bell\\u0007\"")]

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Dustline.Game.Combat.Player;
 using Dustline.Platform.Core;
 using Dustline.Platform.Navigation;
 
@@ -56,23 +56,28 @@ public sealed class StuckWatch
                 agent.SetDestination(destination);
             }
             if (!_logged)
-                log.Info(StuckLine(agent.Name, position));
+                LogStuck(log, agent.Name, position);
             _logged = true;
             Reset(agent.Transform.Position, now);
         }
     }
 
     /// <summary>
-    /// "Name was stuck at &lt;x, y, z&gt;; moved to the nearest free cell.", written as the vector writes itself but
-    /// without the garbage of its own formatting, which is many times the line.
+    /// "Name was stuck at &lt;x, y, z&gt;; moved to the nearest free cell.", put together on the stack: a line in the
+    /// middle of a fight makes no garbage.
     /// </summary>
-    private static string StuckLine(string name, Vector3 p)
+    private static void LogStuck(Log log, string name, Vector3 p)
     {
-        string separator = NumberFormatInfo.CurrentInfo.NumberGroupSeparator;
-        Span<char> line = stackalloc char[256];
-        return line.TryWrite($"{name} was stuck at <{p.X}{separator} {p.Y}{separator} {p.Z}>; moved to the nearest free cell.", out int length)
-            ? new string(line[..length])
-            : $"{name} was stuck at {p}; moved to the nearest free cell.";
+        var line = new HudText(stackalloc char[256]);
+        line.Append(name);
+        line.Append(" was stuck at <");
+        line.Append(p.X);
+        line.Append(", ");
+        line.Append(p.Y);
+        line.Append(", ");
+        line.Append(p.Z);
+        line.Append(">; moved to the nearest free cell.");
+        log.Info(line.Text);
     }
 
     private static bool NearestFreeCell(NavMeshAgent agent, out Vector3 cell)

@@ -19,7 +19,7 @@ public sealed class HealthText : Behaviour, IUpdatable
     {
         // Far from any real value, so the first frame always writes.
         oldHealthGui = -512f;
-        guiTextComponent = GetComponent<Label>();
+        guiTextComponent = VitalsReadout.Prepared(GetComponent<Label>());
         if (guiTextComponent is not null)
             guiTextComponent.Color = textColor;
     }

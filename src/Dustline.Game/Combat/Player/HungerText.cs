@@ -17,7 +17,7 @@ public sealed class HungerText : Behaviour, IUpdatable
     protected override void Awake()
     {
         oldHungerGui = -512f;
-        uiTextComponent = GetComponent<Label>();
+        uiTextComponent = VitalsReadout.Prepared(GetComponent<Label>());
         if (uiTextComponent is not null)
             uiTextComponent.Color = textColor;
     }

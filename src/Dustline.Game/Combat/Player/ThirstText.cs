@@ -17,7 +17,7 @@ public sealed class ThirstText : Behaviour, IUpdatable
     protected override void Awake()
     {
         oldThirstGui = -512f;
-        uiTextComponent = GetComponent<Label>();
+        uiTextComponent = VitalsReadout.Prepared(GetComponent<Label>());
         if (uiTextComponent is not null)
             uiTextComponent.Color = textColor;
     }

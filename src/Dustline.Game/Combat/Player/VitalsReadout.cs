@@ -22,6 +22,15 @@ public static class VitalsReadout
     public static Color NeedColor(float points, Color normal) =>
         points <= NeedWarning ? normal : points <= NeedDanger ? Color.Yellow : Color.Red;
 
+    private const int LongestText = 64;
+
+    /// <summary>The label of a display, with room made now for its longest text, so play never grows it.</summary>
+    public static Label? Prepared(Label? label)
+    {
+        label?.ReserveChars(LongestText);
+        return label;
+    }
+
     /// <summary>Writes "prefix value" when the value changed since the last write, into the label's own buffer.</summary>
     public static void Write(Label? label, string prefix, float value, ref float lastShown)
     {
@@ -29,7 +38,7 @@ public static class VitalsReadout
             return;
         if (label is not null)
         {
-            var text = new HudText(stackalloc char[64]);
+            var text = new HudText(stackalloc char[LongestText]);
             text.Append(prefix);
             text.Append(value);
             label.SetText(text.Text);

@@ -16,7 +16,14 @@ public sealed class AmmoText : Behaviour
     private int _reserve = int.MinValue;
     private int _kind = -1;
 
-    protected override void Awake() => guiText ??= GetComponent<Label>();
+    private const int LongestText = 32;
+
+    protected override void Awake()
+    {
+        guiText ??= GetComponent<Label>();
+        // Room for the longest counter now, so the first shot after the start rewrites it without allocating.
+        guiText?.ReserveChars(LongestText);
+    }
 
     public void Show(int bulletsLeft, int ammo, bool reloads, bool thrown)
     {
@@ -29,7 +36,7 @@ public sealed class AmmoText : Behaviour
         if (guiText is null)
             return;
         // Formatted into the stack and copied into the label's own buffer: a shot makes no string.
-        var text = new HudText(stackalloc char[32]);
+        var text = new HudText(stackalloc char[LongestText]);
         if (kind == 0)
         {
             text.Append(bulletsLeft);

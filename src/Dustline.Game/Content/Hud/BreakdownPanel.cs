@@ -145,11 +145,13 @@ public sealed class BreakdownPanel : Behaviour
 
     private void MapSprite()
     {
-        var grid = NavigationSystem.Of(World).Grid;
-        if (map is null || grid is null)
-            return;
-        map.Sprite ??= new Sprite(Texture.Generate(MapPixels, MapPixels, (x, y) =>
+        if (map is { Sprite: null } && NavigationSystem.Of(World).Grid is { } grid)
+            map.Sprite = MapOf(grid);
+    }
+
+    // Apart from MapSprite, so the picture's closure is only made when the picture is.
+    private static Sprite MapOf(WalkableGrid grid) =>
+        new(Texture.Generate(MapPixels, MapPixels, (x, y) =>
             grid.IsWalkable(x * grid.Width / MapPixels, (MapPixels - 1 - y) * grid.Depth / MapPixels)
                 ? new Color(0.55f, 0.52f, 0.42f, 1f) : new Color(0.16f, 0.17f, 0.16f, 1f), "breakdown map"));
-    }
 }

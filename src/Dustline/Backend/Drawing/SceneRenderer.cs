@@ -50,6 +50,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new(512);
     private readonly List<DrawItem> _transparent = new(128);
     private readonly List<DrawItem> _weaponTransparent = new(32);
+    // Made with the renderer: a lambda's cached delegate would be made at the first see-through draw, mid-match.
+    private readonly Comparison<DrawItem> _farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly RenderFigures _figures = new();
     private readonly DynamicBatcher _batcher = new();
     private readonly ChunkMerger _farChunks = new();
@@ -354,7 +356,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (items.Count == 0)
             return;
-        items.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        items.Sort(_farToNear);
         Rlgl.DisableDepthMask();
         foreach (var item in items)
             DrawMesh(item);
