@@ -21,6 +21,7 @@ public sealed class StaticChunk
             bounds = new MeshBounds(Vector3.Min(bounds.Min, level.Bounds.Min), Vector3.Max(bounds.Max, level.Bounds.Max));
         Bounds = bounds;
         Occluders = hides ? OccluderPicker.Pick(levels[0]) : [];
+        NearQuarters = MeshQuarters.Of(levels[0]);
     }
 
     /// <summary>The first of the look-alike materials merged here; the chunk is drawn with it.</summary>
@@ -31,6 +32,15 @@ public sealed class StaticChunk
 
     public Vector3 Center { get; }
     public float Radius { get; }
+
+    /// <summary>
+    /// The full mesh cut in quarters, that may be drawn in its place: near the eye a quarter may be out of view or
+    /// hidden while the rest of the square is not.
+    /// </summary>
+    public IReadOnlyList<Mesh> NearQuarters { get; }
+
+    /// <summary>What the backend may draw: every level and the full mesh's quarters.</summary>
+    public IEnumerable<Mesh> DrawnMeshes => Levels.Concat(NearQuarters);
 
     /// <summary>The box round every level.</summary>
     public MeshBounds Bounds { get; }

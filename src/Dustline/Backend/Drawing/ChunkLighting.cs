@@ -24,7 +24,7 @@ internal sealed class ChunkLighting
         _copies.Clear();
         foreach (var chunk in chunks)
             if (!chunk.Material.DoubleSided)
-                foreach (var level in chunk.Levels)
+                foreach (var level in chunk.DrawnMeshes)
                     _copies[level] = new Lit(new Mesh(level.Name + " lit"), chunk.Material.Unlit);
         _light = light;
         Relight();
@@ -41,7 +41,7 @@ internal sealed class ChunkLighting
         Relight();
     }
 
-    /// <summary>The lit copy of a chunk level, or null when the level is drawn by the lit program.</summary>
+    /// <summary>The lit copy of a chunk level or quarter, or null when it is drawn by the lit program.</summary>
     public Mesh? For(Mesh level) => _copies.TryGetValue(level, out var lit) ? lit.Copy : null;
 
     private void Relight()

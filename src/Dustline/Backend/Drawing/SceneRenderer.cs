@@ -43,6 +43,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Cells of the occlusion buffer: coarse, as it only needs to find what big walls hide.</summary>
     private const int OcclusionWidth = 160, OcclusionHeight = 90;
 
+    /// <summary>About what one more draw costs the software renderer's drawing thread, in triangles of vertex work.</summary>
+    private const int TrianglesPerDraw = 500;
+
     /// <summary>Opaque draws are sorted near to far in steps of this many metres.</summary>
     private const float SortStep = 12f;
 
@@ -150,7 +153,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Each chunk level goes to the card as its lit copy, or as it is where the lit program draws it.
         _chunkLight.Warm(world.StaticChunks, LightOf(world), _warming);
         foreach (var chunk in world.StaticChunks)
-            foreach (var level in chunk.Levels)
+            foreach (var level in chunk.DrawnMeshes)
                 if (_chunkLight.For(level) is null)
                     _warming.Add(level);
         _warming.Add(_skyDome);
@@ -332,7 +335,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         MergeSmallDraws();
         if (!weaponLayer)
-            CollectChunks();
+            CollectChunks(viewPosition, frustum);
         _opaque.Sort(NearToFar);
     }
 
@@ -416,22 +419,71 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The chunks in view that the occlusion buffer does not hide, into the opaque list.</summary>
-    private void CollectChunks()
+    /// <summary>
+    /// The chunks in view that the occlusion buffer does not hide, into the opaque list; of those drawn whole, only
+    /// the quarters in view and not hidden.
+    /// </summary>
+    private void CollectChunks(Vector3 viewPosition, Frustum? frustum)
     {
         foreach (var (chunk, nearest) in _chunksInView)
         {
             if (!_occlusion.IsVisible(chunk.Bounds))
                 continue;
-            // Near chunks keep draws of their own, so they stay in near-to-far order with everything else.
             var level = chunk.LevelAt(nearest);
-            var lit = _chunkLight.For(level);
-            if (!ReferenceEquals(level, chunk.Levels[0]) && ChunkMerger.Accepts(level))
+            if (ReferenceEquals(level, chunk.Levels[0]))
+            {
+                // Near chunks keep draws of their own, so they stay in near-to-far order with everything else.
+                if (!CollectQuarters(chunk, viewPosition, frustum))
+                    AddChunkDraw(level, chunk.Material, nearest);
+            }
+            else if (ChunkMerger.Accepts(level))
+            {
+                var lit = _chunkLight.For(level);
                 _farChunks.Add(lit ?? level, chunk.Material, nearest, lit is not null);
+            }
             else
-                _opaque.Add(new DrawItem(nearest, lit ?? level, null, chunk.Material, Matrix4x4.Identity, lit is not null));
+            {
+                AddChunkDraw(level, chunk.Material, nearest);
+            }
         }
         _farChunks.Flush(_opaque);
+    }
+
+    /// <summary>
+    /// The quarters of a near chunk in view and not hidden, as draws of their own, when the triangles they leave
+    /// out are worth the further draws; false, with nothing added, when the whole chunk is the better draw.
+    /// </summary>
+    private bool CollectQuarters(StaticChunk chunk, Vector3 viewPosition, Frustum? frustum)
+    {
+        var quarters = chunk.NearQuarters;
+        int shown = 0, left = 0;
+        Span<bool> drawn = stackalloc bool[quarters.Count];
+        for (int i = 0; i < quarters.Count; i++)
+        {
+            var bounds = quarters[i].Bounds;
+            drawn[i] = (frustum is not { } f || f.Intersects(bounds.Center, bounds.Radius)) && _occlusion.IsVisible(bounds);
+            if (drawn[i])
+                shown++;
+            else
+                left += quarters[i].TriangleCount;
+        }
+        if (left < (shown - 1) * TrianglesPerDraw)
+            return false;
+        for (int i = 0; i < quarters.Count; i++)
+        {
+            if (!drawn[i])
+                continue;
+            var bounds = quarters[i].Bounds;
+            AddChunkDraw(quarters[i], chunk.Material, MathF.Max(0f, Vector3.Distance(bounds.Center, viewPosition) - bounds.Radius));
+        }
+        return true;
+    }
+
+
+    private void AddChunkDraw(Mesh mesh, Material material, float nearest)
+    {
+        var lit = _chunkLight.For(mesh);
+        _opaque.Add(new DrawItem(nearest, lit ?? mesh, null, material, Matrix4x4.Identity, lit is not null));
     }
 
     private void DrawMesh(in DrawItem item)
