@@ -350,6 +350,51 @@ public sealed class BodyTests
         Assert.Equal(2f, TopOfCapsule(), 0.05f);
     }
 
+    [Fact]
+    public void A_capsule_rising_through_heights_step_by_step_resizes_a_spare_shape_and_builds_nothing()
+    {
+        using var scene = new PhysicsScene();
+        CapsuleCollider capsule = null!;
+        scene.World.Scenes.Register("Yard", w =>
+        {
+            scene.Ground();
+            var walker = w.CreateObject("walker");
+            walker.Transform.Position = new Vector3(0f, 1f, 0f);
+            capsule = walker.AddComponent<CapsuleCollider>();
+            capsule.Radius = 0.4f;
+            capsule.Height = 1.2f;
+            walker.AddComponent<Rigidbody>().Mass = 80f;
+        });
+        scene.World.Scenes.LoadScene("Yard");
+        scene.Seconds(1);
+        float TopOfCapsule() => scene.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit) ? hit.Point.Y : float.NaN;
+        // Standing up from a crouch and down again, a little each step, as a walker's posture changes: the feet stay
+        // where they are, so the centre moves with the height.
+        void Rise(float from, float to)
+        {
+            for (int i = 1; i <= 20; i++)
+            {
+                capsule.Height = from + (to - from) * i / 20f;
+                capsule.Center = new Vector3(0f, capsule.Height * 0.5f - 1f, 0f);
+                scene.Seconds(0.02);
+            }
+        }
+        Rise(1.2f, 2f);
+        Rise(2f, 1.2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Rise(1.2f, 2f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        scene.Seconds(0.5);
+
+        Assert.Equal(0, allocated);
+        Assert.Single(capsule.Shapes);
+        Assert.Equal(2f, TopOfCapsule(), 0.05f);
+        Rise(2f, 1.2f);
+        scene.Seconds(0.5);
+        Assert.Equal(1.2f, TopOfCapsule(), 0.05f);
+    }
+
     private sealed class Counter : Behaviour, ICollisionHandler, ITriggerHandler
     {
         public int Stays;
