@@ -137,6 +137,7 @@ public sealed partial class GameManager : Behaviour, IUpdatable
     protected override void Start()
     {
         _ambience ??= new AmbienceCopies(World, ambianceSounds);
+        World.PrepareMessages(nameof(FPSPlayer.Die), FPSPlayer.PickUpMessage, FPSPlayer.ActivateMessage);
         myAudio = GetComponent<AudioSource>();
         UpdateHealth_Bar();
         if (isLevelBased)

@@ -113,7 +113,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>Set for the temporary objects of <see cref="PlayClipAtPoint"/>.</summary>
+    /// <summary>Set for the temporary objects of <see cref="PlayClipAtPoint"/>, which are kept for the next one when done.</summary>
     internal bool DestroyWhenDone { get; init; }
 
     private double Now => _system?.DspTime ?? 0;
@@ -165,12 +165,20 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>
-    /// Plays a clip once at a point in the world on a temporary, fully three-dimensional source that destroys its
-    /// object when the clip ends. The source is returned so distances can be set.
+    /// Plays a clip once at a point in the world on a temporary, fully three-dimensional source that switches its
+    /// object off when the clip ends, for a later one-shot to use again. The source is returned so distances can be
+    /// set; it is not to be kept past its clip.
     /// </summary>
     public static AudioSource PlayClipAtPoint(World world, AudioClip clip, Vector3 position, float volume = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        if (AudioSystem.Of(world).TakeSpareOneShot() is { } spare)
+        {
+            spare.SetUpOneShot(clip, volume);
+            spare.Transform.Position = position;
+            spare.GameObject.SetActive(true);
+            return spare;
+        }
         var holder = world.CreateObject("One shot audio");
         holder.Transform.Position = position;
         // Set up before it is added, so it plays as it wakes, also inside a build.
@@ -201,7 +209,23 @@ public sealed class AudioSource : Behaviour
             _main = null;
         // Not while the source is being switched off: its object may be going away already.
         if (DestroyWhenDone && _voices.Count == 0 && IsActiveAndEnabled)
-            World.Destroy(GameObject);
+            _system!.KeepSpareOneShot(this);
+    }
+
+    /// <summary>Settings as a new one-shot source has them, whatever the last user of this one changed.</summary>
+    private void SetUpOneShot(AudioClip clip, float volume)
+    {
+        Clip = clip;
+        Volume = volume;
+        Pitch = 1f;
+        Loop = false;
+        Mute = false;
+        IsMusic = false;
+        SpatialBlend = 1f;
+        MinDistance = 1f;
+        MaxDistance = 500f;
+        Rolloff = default;
+        Enabled = true;
     }
 
     private bool CanPlay => _system is not null && IsActiveAndEnabled;

@@ -15,6 +15,9 @@ public sealed class AudioSystem : IWorldSystem
     private readonly List<AudioVoice> _voices = new(VoicesAhead);
     private readonly Stack<AudioVoice> _freeVoices = new(VoicesAhead);
     private readonly List<AudioListener> _listeners = [];
+    // The holders of one-shots played at a point, switched off when their clip ended: a headshot or a landing takes
+    // one back instead of making an object and a source each time.
+    private readonly Stack<AudioSource> _spareOneShots = new(16);
     private IAudioBackend _backend = SilentAudioBackend.Instance;
     private float _masterVolume = 1f;
     private float _musicVolume = 1f;
@@ -28,6 +31,20 @@ public sealed class AudioSystem : IWorldSystem
         _world = world;
         for (int i = 0; i < VoicesAhead; i++)
             _freeVoices.Push(new AudioVoice());
+    }
+
+    internal AudioSource? TakeSpareOneShot()
+    {
+        while (_spareOneShots.TryPop(out var spare))
+            if (!spare.GameObject.IsDestroyed)
+                return spare;
+        return null;
+    }
+
+    internal void KeepSpareOneShot(AudioSource source)
+    {
+        source.GameObject.SetActive(false);
+        _spareOneShots.Push(source);
     }
 
     /// <summary>The world's audio system, added on first use.</summary>

@@ -5,8 +5,9 @@ namespace Dustline.Platform.Core;
 
 /// <summary>
 /// A type's statics are made the first time play touches it (a soldier's first step, the countdown's end, a
-/// first kill), and a list's first search for a kind of component makes the runtime's default comparer for it.
-/// Both are small, but they land in the middle of a match. Doing them for every type of the game's assemblies
+/// first kill), a list's first search for a kind of component makes the runtime's default comparer for it, and a
+/// timed sequence's first start reads its name from its iterator's type. All are small, but they land in the middle
+/// of a match. Doing them for every type of the game's assemblies
 /// when the first scene loads puts them behind the loading bar, once per process.
 /// </summary>
 internal static class FirstUseWarmup
@@ -36,6 +37,8 @@ internal static class FirstUseWarmup
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
             if (type.IsSubclassOf(typeof(Component)))
                 TouchComparer.MakeGenericMethod(type).Invoke(null, null);
+            else if (typeof(System.Collections.IEnumerator).IsAssignableFrom(type))
+                Scheduler.NameOf(type);
         }
     }
 

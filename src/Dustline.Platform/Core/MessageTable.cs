@@ -11,8 +11,9 @@ internal static class MessageTable
 
     private static readonly ConcurrentDictionary<(Type, string), Receiver[]> Cache = new();
 
-    // A message can be sent in the middle of a fight (a death): the parameters are read once, not copied at each send.
-    private readonly record struct Receiver(MethodInfo Method, Type? Parameter);
+    // A message can be sent in the middle of a fight (a death): the parameters are read once, not copied at each send,
+    // and the call goes through an invoker that takes its argument without an array.
+    private readonly record struct Receiver(MethodInfo Method, MethodInvoker Invoker, Type? Parameter);
 
     public static bool Deliver(GameObject target, string methodName, object? argument)
     {
@@ -26,10 +27,22 @@ internal static class MessageTable
             if (Pick(component.GetType(), methodName, argument) is not { } receiver)
                 continue;
             received = true;
-            var parameters = receiver.Parameter is null ? null : new[] { argument };
-            target.World.Guard((component, receiver.Method, parameters), static s => s.Method.Invoke(s.component, s.parameters), component);
+            target.World.Guard((component, receiver, argument), static s =>
+            {
+                if (s.receiver.Parameter is null)
+                    s.receiver.Invoker.Invoke(s.component);
+                else
+                    s.receiver.Invoker.Invoke(s.component, s.argument);
+            }, component);
         }
         return received;
+    }
+
+    /// <summary>Finds now the receivers each of the object's components has for the message, as a send would.</summary>
+    public static void Prepare(GameObject target, string methodName)
+    {
+        foreach (var component in target.Components)
+            Receivers(component.GetType(), methodName);
     }
 
     public static IEnumerator InvokeIterator(Component component, string methodName, object? argument)
@@ -38,16 +51,14 @@ internal static class MessageTable
             ?? throw new MissingMethodException(component.GetType().Name, methodName);
         if (!typeof(IEnumerator).IsAssignableFrom(receiver.Method.ReturnType))
             throw new InvalidOperationException($"{component.GetType().Name}.{methodName} is not an iterator method.");
-        var parameters = receiver.Parameter is null ? null : new[] { argument };
-        return (IEnumerator)receiver.Method.Invoke(component, parameters)!;
+        return (IEnumerator)(receiver.Parameter is null ? receiver.Invoker.Invoke(component) : receiver.Invoker.Invoke(component, argument))!;
     }
 
     /// <summary>With an argument, a one-parameter method that takes it; without, a parameterless one.</summary>
     private static Receiver? Pick(Type type, string name, object? argument)
     {
-        var candidates = Cache.GetOrAdd((type, name), static key => Lookup(key.Item1, key.Item2));
         Receiver? fallback = null;
-        foreach (var candidate in candidates)
+        foreach (var candidate in Receivers(type, name))
         {
             var parameter = candidate.Parameter;
             if (argument is null)
@@ -68,6 +79,9 @@ internal static class MessageTable
         return fallback;
     }
 
+    private static Receiver[] Receivers(Type type, string name) =>
+        Cache.GetOrAdd((type, name), static key => Lookup(key.Item1, key.Item2));
+
     /// <summary>
     /// The methods of that name along the type's bases. Asking by name makes reflection objects for those methods only,
     /// where listing every method of a component's types made thousands at the first send.
@@ -82,7 +96,7 @@ internal static class MessageTable
                 var method = (MethodInfo)member;
                 var parameters = method.GetParameters();
                 if (parameters.Length <= 1 && !method.IsGenericMethodDefinition)
-                    found.Add(new Receiver(method, parameters.Length == 0 ? null : parameters[0].ParameterType));
+                    found.Add(new Receiver(method, MethodInvoker.Create(method), parameters.Length == 0 ? null : parameters[0].ParameterType));
             }
         }
         return [.. found];

@@ -139,9 +139,8 @@ internal sealed partial class Scheduler(World world)
 
     private void Advance(Sequence sequence)
     {
-        while (sequence.IsRunning)
+        while (sequence.IsRunning && sequence.Top is { } top)
         {
-            var top = sequence.Frames.Peek();
             bool more;
             try
             {
@@ -158,8 +157,8 @@ internal sealed partial class Scheduler(World world)
                 return;
             if (!more)
             {
-                sequence.Frames.Pop();
-                if (sequence.Frames.Count == 0)
+                sequence.Pop();
+                if (sequence.Top is null)
                 {
                     sequence.Finish();
                     _sequencesDirty = true;
@@ -204,7 +203,7 @@ internal sealed partial class Scheduler(World world)
                 s.Awaited = other;
                 return true;
             case IEnumerator nested:
-                s.Frames.Push(nested);
+                s.Push(nested);
                 return false;
             default:
                 // Anything else (a number, say) counts as one frame, as a plain yield would.
@@ -268,7 +267,9 @@ internal sealed partial class Scheduler(World world)
     private static readonly ConcurrentDictionary<Type, string> Names = new();
 
     /// <summary>Compiler-made iterator classes are named like "&lt;Fade&gt;d__4".</summary>
-    private static string NameOf(IEnumerator routine) => Names.GetOrAdd(routine.GetType(), static type =>
+    private static string NameOf(IEnumerator routine) => NameOf(routine.GetType());
+
+    internal static string NameOf(Type iterator) => Names.GetOrAdd(iterator, static type =>
     {
         var match = IteratorName().Match(type.Name);
         return match.Success ? match.Groups[1].Value : type.Name;

@@ -254,6 +254,17 @@ public sealed class World : IDisposable
 
     public int ObjectCount => _objects.Count;
 
+    /// <summary>
+    /// Finds now which components of every object take each of these messages, so a first send in play (a death, a
+    /// pickup) does not look its receivers up by reflection then: about 14 KB the first time the player died.
+    /// </summary>
+    public void PrepareMessages(params ReadOnlySpan<string> methodNames)
+    {
+        foreach (var o in _objects)
+            foreach (var name in methodNames)
+                MessageTable.Prepare(o, name);
+    }
+
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Step(double realSeconds)
     {

@@ -51,11 +51,31 @@ public sealed class CapsuleCollider : Collider
                 return;
             }
         }
+        // A new size once all are kept (a walker rising through the heights between crouching and standing) takes the
+        // oldest spare shape and resizes and moves it, rather than building one at every step of the change.
+        if (_made.Count == KeptSizes && Spare() is int spare && frame.PlaceAgain(_made[spare].Shape, Center) is CapsuleShape capsule)
+        {
+            var reused = _made[spare].Shape;
+            capsule.Radius = radius;
+            capsule.Length = length;
+            _made.RemoveAt(spare);
+            _made.Add((radius, length, Center, frame, reused));
+            into.Add(reused);
+            return;
+        }
         var shape = frame.Place(new CapsuleShape(radius, length), Center);
         if (_made.Count == KeptSizes)
             _made.RemoveAt(0);
         _made.Add((radius, length, Center, frame, shape));
         into.Add(shape);
+    }
+
+    private int? Spare()
+    {
+        for (int i = 0; i < _made.Count; i++)
+            if (_made[i].Shape.RigidBody is null)
+                return i;
+        return null;
     }
 
     internal override ColliderShape Describe(bool sleeping)

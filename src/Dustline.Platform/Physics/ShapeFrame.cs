@@ -28,9 +28,26 @@ internal readonly struct ShapeFrame(Vector3 offset, Quaternion rotation, Vector3
     public RigidBodyShape Place(RigidBodyShape shape, Vector3 localCenter)
     {
         var center = Apply(localCenter);
-        bool turned = MathF.Abs(Rotation.W) < 0.999999f;
-        if (!turned && center.LengthSquared() < 1e-12f)
+        if (!NeedsTransform(center))
             return shape;
         return new TransformedShape(shape, center.ToJitter(), JMatrix.CreateFromQuaternion(Rotation.ToJitter()));
     }
+
+    /// <summary>
+    /// Moves a shape <see cref="Place"/> made to <paramref name="localCenter"/> in this frame, and returns the shape it
+    /// places; null when that takes a wrapper the placed shape lacks.
+    /// </summary>
+    public RigidBodyShape? PlaceAgain(RigidBodyShape placed, Vector3 localCenter)
+    {
+        var center = Apply(localCenter);
+        if (placed is TransformedShape moved)
+        {
+            moved.Translation = center.ToJitter();
+            moved.Transformation = JMatrix.CreateFromQuaternion(Rotation.ToJitter());
+            return moved.OriginalShape;
+        }
+        return NeedsTransform(center) ? null : placed;
+    }
+
+    private bool NeedsTransform(Vector3 center) => MathF.Abs(Rotation.W) < 0.999999f || center.LengthSquared() >= 1e-12f;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dustline.Platform.Audio;
 using Dustline.Platform.Core;
 
@@ -162,23 +163,36 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void A_clip_at_a_point_plays_in_the_world_and_removes_its_object()
+    public void A_clip_at_a_point_plays_in_the_world_and_its_object_serves_the_next_one_with_fresh_settings()
     {
         using var test = new AudioTestWorld();
         int before = test.World.ObjectCount;
 
         var source = AudioSource.PlayClipAtPoint(test.World, OneSecond, new(3f, 0f, 0f), 0.75f);
         source.MinDistance = 3f;
+        source.MaxDistance = 40f;
         Assert.True(source.IsPlaying);
         Assert.Equal(1f, source.SpatialBlend);
         Assert.Equal(0.75f, source.Volume);
         Assert.Equal(before + 1, test.World.ObjectCount);
 
         test.StepFrames(59);
-        Assert.False(source.GameObject.IsDestroyed);
+        Assert.True(source.GameObject.ActiveSelf);
         test.StepFrames(1);
-        Assert.True(source.GameObject.IsDestroyed);
-        Assert.Equal(before, test.World.ObjectCount);
+        Assert.False(source.GameObject.ActiveSelf);
+        Assert.False(source.IsPlaying);
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var next = AudioSource.PlayClipAtPoint(test.World, OneSecond, new(-2f, 0f, 1f));
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Assert.Same(source, next);
+        Assert.Equal(0, allocated);
+        Assert.True(next.IsPlaying);
+        Assert.Equal(new Vector3(-2f, 0f, 1f), next.Transform.Position);
+        Assert.Equal((1f, 1f, 1f, 500f), (next.Volume, next.Pitch, next.MinDistance, next.MaxDistance));
+        Assert.Equal(before + 1, test.World.ObjectCount);
+        // A second at once, while the first still plays, gets an object of its own.
+        Assert.NotSame(next, AudioSource.PlayClipAtPoint(test.World, OneSecond, Vector3.Zero));
     }
 
     [Fact]

@@ -300,10 +300,9 @@ public sealed class BodyTests
         Assert.InRange(allocated, 0, 256);
     }
 
-    [Fact]
-    public void A_capsule_changing_between_sizes_it_had_before_takes_its_old_shapes_back_and_builds_nothing()
+    /// <summary>A walker's capsule of 0.4 m radius settled for a second on the ground of a fresh scene.</summary>
+    private static CapsuleCollider StandingCapsule(PhysicsScene scene, float height)
     {
-        using var scene = new PhysicsScene();
         CapsuleCollider capsule = null!;
         scene.World.Scenes.Register("Yard", w =>
         {
@@ -312,18 +311,30 @@ public sealed class BodyTests
             walker.Transform.Position = new Vector3(0f, 1f, 0f);
             capsule = walker.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.4f;
-            capsule.Height = 2f;
+            capsule.Height = height;
             walker.AddComponent<Rigidbody>().Mass = 80f;
         });
         scene.World.Scenes.LoadScene("Yard");
         scene.Seconds(1);
+        return capsule;
+    }
+
+    /// <summary>Where a ray from above the scene's middle first meets something.</summary>
+    private static float TopAt(PhysicsScene scene) =>
+        scene.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit) ? hit.Point.Y : float.NaN;
+
+    [Fact]
+    public void A_capsule_changing_between_sizes_it_had_before_takes_its_old_shapes_back_and_builds_nothing()
+    {
+        using var scene = new PhysicsScene();
+        var capsule = StandingCapsule(scene, 2f);
         var standing = Assert.Single(capsule.Shapes);
         capsule.Height = 1.2f;
         scene.Seconds(0.5);
         var crouching = Assert.Single(capsule.Shapes);
         Assert.NotSame(standing, crouching);
         // The crouched capsule is lower: a ray from above meets its top 0.8 m further down.
-        float TopOfCapsule() => scene.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit) ? hit.Point.Y : float.NaN;
+        float TopOfCapsule() => TopAt(scene);
         Assert.Equal(1.2f, TopOfCapsule(), 0.05f);
         capsule.Height = 2f;
         scene.Seconds(0.1);
@@ -348,6 +359,39 @@ public sealed class BodyTests
         capsule.Height = 2f;
         scene.Seconds(0.5);
         Assert.Equal(2f, TopOfCapsule(), 0.05f);
+    }
+
+    [Fact]
+    public void A_capsule_rising_through_heights_step_by_step_resizes_a_spare_shape_and_builds_nothing()
+    {
+        using var scene = new PhysicsScene();
+        var capsule = StandingCapsule(scene, 1.2f);
+        float TopOfCapsule() => TopAt(scene);
+        // Standing up from a crouch and down again, a little each step, as a walker's posture changes: the feet stay
+        // where they are, so the centre moves with the height.
+        void Rise(float from, float to)
+        {
+            for (int i = 1; i <= 20; i++)
+            {
+                capsule.Height = from + (to - from) * i / 20f;
+                capsule.Center = new Vector3(0f, capsule.Height * 0.5f - 1f, 0f);
+                scene.Seconds(0.02);
+            }
+        }
+        Rise(1.2f, 2f);
+        Rise(2f, 1.2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Rise(1.2f, 2f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        scene.Seconds(0.5);
+
+        Assert.Equal(0, allocated);
+        Assert.Single(capsule.Shapes);
+        Assert.Equal(2f, TopOfCapsule(), 0.05f);
+        Rise(2f, 1.2f);
+        scene.Seconds(0.5);
+        Assert.Equal(1.2f, TopOfCapsule(), 0.05f);
     }
 
     private sealed class Counter : Behaviour, ICollisionHandler, ITriggerHandler
