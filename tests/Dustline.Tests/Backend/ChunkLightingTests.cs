@@ -37,7 +37,9 @@ public sealed class ChunkLightingTests
         AssertColour(new Vector3(0.175f), lighting.For(At(1).Levels[0])!.Colors[0]);
         AssertColour(new Vector3(0.5f), lighting.For(At(2).Levels[0])!.Colors[0]);
         Assert.Null(lighting.For(At(3).Levels[0]));
-        Assert.Equal(3 * At(0).Levels.Count, made.Count);
+        // A copy of every level and every quarter of the full mesh, of the three squares the prelit program draws.
+        Assert.Equal(new[] { 0, 1, 2 }.Sum(i => At(i).DrawnMeshes.Count()), made.Count);
+        Assert.All(At(0).NearQuarters, quarter => AssertColour(new Vector3(1f, 0.9f, 0.8f) * 0.5f + new Vector3(0.25f), lighting.For(quarter)!.Colors[0]));
 
         int version = flat.Version;
         lighting.Use(Noon.SunDirection, Noon.SunColor, Noon.Ambient);
