@@ -479,7 +479,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-
     private void AddChunkDraw(Mesh mesh, Material material, float nearest)
     {
         var lit = _chunkLight.For(mesh);
