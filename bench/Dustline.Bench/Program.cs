@@ -4,8 +4,10 @@ namespace Dustline.Bench;
 
 public static class Program
 {
-    /// <summary>`dotnet run -c Release --project bench/Dustline.Bench -- --filter '*'` runs every benchmark.</summary>
-    /// <summary>`-- fight SCENE FRAMES` prints a quick reading of the soldier fight instead.</summary>
+    /// <summary>
+    /// `dotnet run -c Release --project bench/Dustline.Bench -- --filter '*'` runs every benchmark; `-- fight SCENE
+    /// FRAMES` prints a quick reading of the soldier fight instead.
+    /// </summary>
     public static void Main(string[] args)
     {
         if (args is ["fight", var scene, var frames])
