@@ -72,7 +72,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string OneSidedFragmentCode = """
+    // What both lit pixel programs take: the surface (texture place, alpha, fog) and the front's light.
+    private const string LitFragmentHeader = """
         #version 330
         in vec4 surface;
         in vec3 frontLight;
@@ -80,6 +81,10 @@ internal sealed class LitShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         out vec4 finalColor;
+
+        """;
+
+    private const string OneSidedFragmentCode = LitFragmentHeader + """
         void main()
         {
             vec4 base = texture(texture0, surface.xy) * colDiffuse;
@@ -87,15 +92,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string TwoSidedFragmentCode = """
-        #version 330
-        in vec4 surface;
-        in vec3 frontLight;
+    private const string TwoSidedFragmentCode = LitFragmentHeader + """
         in vec3 backLight;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
-        out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, surface.xy) * colDiffuse;
