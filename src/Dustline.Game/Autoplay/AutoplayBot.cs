@@ -34,6 +34,7 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
 
     /// <summary>A grenade thrown closer than this would hurt the thrower.</summary>
     private const float NearestThrow = 8f;
+    private const int PickupsAhead = 256;
 
     /// <summary>Half the width of a chest, in metres: the crosshair must be this close to the aim point to fire.</summary>
     private const float ChestHalfWidth = 0.3f;
@@ -76,9 +77,10 @@ public sealed class AutoplayBot(ScriptedInput input, World world)
     private readonly BotTarget _sight = new();
     private readonly BotRoute _route = new();
     private readonly BotZoom _zoom = new();
-    private readonly List<HealthPickup> _kits = [];
-    private readonly List<WeaponPickup> _guns = [];
-    private readonly List<AmmoPickup> _ammo = [];
+    // Room for every pickup of a map, so the bot's own search adds nothing to the figures of the run it plays.
+    private readonly List<HealthPickup> _kits = new(PickupsAhead);
+    private readonly List<WeaponPickup> _guns = new(PickupsAhead);
+    private readonly List<AmmoPickup> _ammo = new(PickupsAhead);
     private Scene? _scene;
     private CharacterDamage? _engaged;
     private float _seenAt, _lookedAt = float.NegativeInfinity, _burstFrom = float.NegativeInfinity;
