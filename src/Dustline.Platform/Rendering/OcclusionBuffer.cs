@@ -10,6 +10,9 @@ namespace Dustline.Platform.Rendering;
 /// </summary>
 public sealed class OcclusionBuffer
 {
+    /// <summary>Corners a polygon may have.</summary>
+    public const int MaxCorners = 16;
+
     // Reciprocal of the view depth per cell: it changes linearly across a triangle on screen, and 0 is "nothing".
     private readonly float[] _nearness;
     private Matrix4x4 _viewProjection;
@@ -58,9 +61,6 @@ public sealed class OcclusionBuffer
         Fill(screen[..count]);
     }
 
-    /// <summary>Corners a polygon may have.</summary>
-    public const int MaxCorners = 16;
-
     /// <summary>False only when every point of the box is behind the occluders drawn since <see cref="Begin"/>.</summary>
     public bool IsVisible(MeshBounds box)
     {
@@ -94,7 +94,6 @@ public sealed class OcclusionBuffer
         }
         return false;
     }
-
 
     private Vector4 ToClip(Vector3 point) => Vector4.Transform(new Vector4(point, 1f), _viewProjection);
 
